@@ -1,0 +1,16 @@
+namespace Spinhook.App;
+
+/// <summary>Runs frames on a fixed 1/60 s clock as fast as the machine allows.</summary>
+public static class HeadlessRunner
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public static void Run(Session session)
+    {
+        while (!session.ShouldStop)
+        {
+            session.World.Tick(FrameSeconds);
+            session.AfterFrame();
+        }
+    }
+}

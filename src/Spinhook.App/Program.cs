@@ -1,0 +1,25 @@
+using Spinhook.App;
+
+try
+{
+    var options = CliOptions.Parse(args);
+    if (options.Help)
+    {
+        Console.Out.WriteLine(CliOptions.Usage);
+        return ExitCodes.Ok;
+    }
+    if (!options.Headless)
+    {
+        Console.Error.WriteLine("Spinhook: the window is not built yet; run with --headless.");
+        return ExitCodes.Usage;
+    }
+    using var session = Session.Create(options, liveInput: null);
+    HeadlessRunner.Run(session);
+    session.Finish();
+    return ExitCodes.Ok;
+}
+catch (CliException e)
+{
+    Console.Error.WriteLine($"Spinhook: {e.Message}");
+    return ExitCodes.Usage;
+}

@@ -1,0 +1,6 @@
+namespace Spinhook.Engine.Physics;
+
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+}

@@ -1,0 +1,13 @@
+namespace Spinhook.Engine.Scene;
+
+public static class Application
+{
+    /// <summary>Frames per second the window aims for; -1 for no limit.</summary>
+    public static int targetFrameRate
+    {
+        get => World.Require.TargetFrameRate;
+        set => World.Require.TargetFrameRate = value;
+    }
+
+    public static void Quit() => World.Require.QuitRequested = true;
+}

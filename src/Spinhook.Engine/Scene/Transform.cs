@@ -1,0 +1,159 @@
+namespace Spinhook.Engine.Scene;
+
+public enum Space { World, Self }
+
+/// <summary>
+/// Placement of a <see cref="GameObject"/>: local position, rotation and scale relative to the parent,
+/// and the ordered list of children. Axes: x right, y up, z forward (rotations follow the usual
+/// left-handed game convention, so turning +90° about y takes +z to +x).
+/// World values are derived from the parent chain on every read; hierarchies here are shallow.
+/// </summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> children = new();
+    private Transform? parentTransform;
+
+    public Vector3 localPosition;
+    public Quaternion localRotation = Quaternion.Identity;
+    public Vector3 localScale = Vector3.One;
+
+    internal Transform(GameObject owner) => Attach(owner);
+
+    public Transform? parent
+    {
+        get => parentTransform;
+        set => SetParent(value, true);
+    }
+
+    public Transform root => parentTransform == null ? this : parentTransform.root;
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? gameObject.World.RootIndexOf(gameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentTransform == null) return;
+        var list = parentTransform.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    /// <summary>Direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current!.children)
+                if (c.gameObject.name == part) { next = c; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentTransform)
+            if (t == other) return true;
+        return false;
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentTransform) return;
+        if (newParent != null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'.");
+
+        Vector3 worldPos = default, worldScale = default;
+        Quaternion worldRot = default;
+        if (worldPositionStays) { worldPos = position; worldRot = rotation; worldScale = lossyScale; }
+
+        var world = gameObject.World;
+        if (parentTransform != null) parentTransform.children.Remove(this);
+        else world.RemoveRoot(gameObject);
+        parentTransform = newParent;
+        if (newParent != null) newParent.children.Add(this);
+        else world.AddRoot(gameObject);
+
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            rotation = worldRot;
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+        }
+        gameObject.RefreshActiveInHierarchy();
+    }
+
+    private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
+
+    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void ClearParentForDestroy() => parentTransform = null;
+
+    /// <summary>Row-vector matrix: a local point times this gives the world point.</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            return parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+
+    public Vector3 position
+    {
+        get => parentTransform == null ? localPosition : Vector3.Transform(localPosition, parentTransform.localToWorldMatrix);
+        set => localPosition = parentTransform == null ? value : Vector3.Transform(value, parentTransform.worldToLocalMatrix);
+    }
+
+    public Quaternion rotation
+    {
+        get => parentTransform == null ? localRotation : parentTransform.rotation * localRotation;
+        set => localRotation = parentTransform == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
+    }
+
+    public Vector3 lossyScale => parentTransform == null ? localScale : parentTransform.lossyScale * localScale;
+
+    public Vector3 eulerAngles
+    {
+        get => Rotations.ToEuler(rotation);
+        set => rotation = Rotations.Euler(value);
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Rotations.ToEuler(localRotation);
+        set => localRotation = Rotations.Euler(value);
+    }
+
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+
+    /// <summary>Turns by Euler angles (degrees), about the object's own axes or the world's.</summary>
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        var q = Rotations.Euler(eulers);
+        if (relativeTo == Space.Self) localRotation = Quaternion.Normalize(localRotation * q);
+        else rotation = Quaternion.Normalize(q * rotation);
+    }
+
+    public void Rotate(Vector3 axis, float angleDegrees, Space relativeTo = Space.Self)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angleDegrees * Mathf.Deg2Rad);
+        if (relativeTo == Space.Self) localRotation = Quaternion.Normalize(localRotation * q);
+        else rotation = Quaternion.Normalize(q * rotation);
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp) => rotation = Rotations.LookRotation(worldPosition - position, worldUp);
+}

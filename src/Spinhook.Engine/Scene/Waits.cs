@@ -1,0 +1,15 @@
+namespace Spinhook.Engine.Scene;
+
+/// <summary>Yield this to resume on the first frame at which this many seconds of game time have passed.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+/// <summary>Yield this to resume once this many seconds of real (unscaled) time have passed.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}

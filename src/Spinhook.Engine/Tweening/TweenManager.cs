@@ -1,0 +1,65 @@
+using Spinhook.Engine.Scene;
+
+namespace Spinhook.Engine.Tweening;
+
+/// <summary>A world's running tweens, advanced once per frame in the per-frame update phase.</summary>
+internal sealed class TweenManager
+{
+    private readonly World world;
+    private readonly List<Tween> running = new();
+
+    public TweenManager(World world) => this.world = world;
+
+    public int Count => running.Count;
+
+    public Tween Add(Tween t)
+    {
+        running.Add(t);
+        return t;
+    }
+
+    public void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        int count = running.Count; // tweens started by completion actions begin next frame
+        for (int i = 0; i < count; i++)
+        {
+            var t = running[i];
+            if (!t.IsActive) continue;
+            try { t.Advance(t.RealTime ? unscaledDeltaTime : deltaTime); }
+            catch (Exception e) when (world.CatchExceptions)
+            {
+                t.Kill();
+                world.Log.Error($"Exception in a tween: {e}");
+            }
+        }
+        running.RemoveAll(static t => !t.IsActive);
+    }
+
+    public int Kill(string id, bool complete)
+    {
+        int killed = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.IsActive && t.Id == id) { t.Kill(complete); killed++; }
+        }
+        return killed;
+    }
+
+    public int Kill(Component target, bool complete)
+    {
+        int killed = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.IsActive && t.Target == target) { t.Kill(complete); killed++; }
+        }
+        return killed;
+    }
+
+    public void Clear()
+    {
+        foreach (var t in running) t.Kill();
+        running.Clear();
+    }
+}
