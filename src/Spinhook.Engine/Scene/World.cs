@@ -75,6 +75,12 @@ public sealed class World : IDisposable
     public int LoadedSceneIndex { get; private set; } = -1;
     public bool QuitRequested { get; set; }
 
+    /// <summary>Where sounds go; none headless.</summary>
+    public Audio.IAudioSink? AudioSink { get; set; }
+    public bool AudioMuted { get; set; }
+    /// <summary>Clips played so far (muted ones not counted); tests read it.</summary>
+    public int PlayedSounds { get; set; }
+
     /// <summary>
     /// When set, an exception in a lifecycle call is logged as an error and the frame goes on (the app);
     /// when clear, it propagates (tests, so a fault fails loudly).

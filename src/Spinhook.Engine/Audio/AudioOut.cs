@@ -1,0 +1,21 @@
+using Spinhook.Engine.Scene;
+
+namespace Spinhook.Engine.Audio;
+
+/// <summary>The current world's sound output. Muted output drops every clip; so does a world without a device.</summary>
+public static class AudioOut
+{
+    public static bool Muted
+    {
+        get => World.Require.AudioMuted;
+        set => World.Require.AudioMuted = value;
+    }
+
+    public static void Play(SoundClip? clip, float volume = 1f)
+    {
+        var world = World.Require;
+        if (clip == null || world.AudioMuted) return;
+        world.PlayedSounds++;
+        world.AudioSink?.Play(clip, volume);
+    }
+}

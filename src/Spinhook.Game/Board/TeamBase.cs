@@ -1,0 +1,199 @@
+using Spinhook.Game.Battle;
+using Spinhook.Game.Core;
+
+namespace Spinhook.Game.Board;
+
+/// <summary>
+/// One side of the match: its coins, its board pieces, the piece it drags, its soldiers, and the drop
+/// rules that merge, move, hook and deploy. The player's team drives the rules from the pointer; the
+/// computer's team sets the dragged piece itself and reports a target.
+/// </summary>
+public class TeamBase : Behaviour
+{
+    public bool isReady;
+    public TeamName teamName;
+    public int Coin;
+    public Prefab soliderTemplate = null!;
+    public HumanController humanController = null!;
+    public HarpoonController harpoonController = null!;
+    public Human? humanTouchDown;
+    public Harpoon? harpoonTouchDown;
+    public readonly List<Human> humanList = new();
+    public readonly List<Harpoon> harpoonList = new();
+    public readonly List<Solider> solidersList = new();
+
+    protected override void Start() => OnStart();
+    protected override void Update() => OnUpdate();
+
+    /// <summary>The before-first-frame hook; empty here.</summary>
+    protected virtual void OnStart() { }
+    /// <summary>The per-frame hook; empty here.</summary>
+    protected virtual void OnUpdate() { }
+
+    private bool IsDragingObject() => humanTouchDown != null || harpoonTouchDown != null;
+
+    public ITouch? GetITouchDown() => humanTouchDown != null ? humanTouchDown : harpoonTouchDown;
+
+    public GameObject? GetTouchDownObject() =>
+        humanTouchDown != null ? humanTouchDown.gameObject : harpoonTouchDown?.gameObject;
+
+    public virtual void SetHuman(Human _human)
+    {
+        if (!IsDragingObject())
+        {
+            humanTouchDown = _human;
+            return;
+        }
+        var d = humanTouchDown;
+        if (d == null || d == _human)
+        {
+            var h = harpoonTouchDown;
+            if (h != null && h.harpoonStatus.hasActive && _human.humanStatus.hasOnChess)
+            {
+                Log.Info("Harpoon Hook to Human");
+                h.HookRopeToHuman(_human);
+            }
+            return;
+        }
+        if (d.humanStatus.hasOnChess && !_human.humanStatus.hasOnChess)
+        {
+            // The squares are the humans' parents: swap where they stand.
+            var a = d.transform.parent!;
+            var b = _human.transform.parent!;
+            (a.position, b.position) = (b.position, a.position);
+            return;
+        }
+        if (!d.IsHooked() && !_human.IsHooked() && d.humanStatus.growLevel == _human.humanStatus.growLevel)
+        {
+            Log.Info("Merge: Human");
+            d.HideResetData();
+            humanList.Remove(d);
+            _human.GrowUp();
+            humanTouchDown = null;
+        }
+    }
+
+    public virtual void SetHarpoon(Harpoon _harpoon)
+    {
+        if (!IsDragingObject())
+        {
+            harpoonTouchDown = _harpoon;
+            return;
+        }
+        var h = harpoonTouchDown;
+        if (h == null || h == _harpoon) return;
+        if (h.harpoonStatus.hasActive && !_harpoon.harpoonStatus.hasActive)
+        {
+            (h.transform.position, _harpoon.transform.position) = (_harpoon.transform.position, h.transform.position);
+            return;
+        }
+        if (!h.IsHooked() && !_harpoon.IsHooked() && h.harpoonStatus.growLevel == _harpoon.harpoonStatus.growLevel)
+        {
+            Log.Info("Merge: Harpoon");
+            h.Hide();
+            harpoonList.Remove(h);
+            _harpoon.GrowUp();
+        }
+    }
+
+    public void RefreshTouch()
+    {
+        CheckPutHumanOnGround();
+        humanTouchDown?.ResetPosition();
+        harpoonTouchDown?.ResetPosition();
+        humanTouchDown = null;
+        harpoonTouchDown = null;
+    }
+
+    public void CheckPutHumanOnGround()
+    {
+        var d = humanTouchDown;
+        if (d != null && d.IsHooked() && MouseManager.Instance.IsOnArena()) PutHumanOnGround(d);
+    }
+
+    public virtual void PutHumanOnGround(Human _human)
+    {
+        humanTouchDown = _human;
+        Log.Info("Put Human on Arena");
+        SpawnSoldierOnArena(_human);
+        _human.Hide();
+        humanTouchDown = null;
+    }
+
+    public void SpawnSoldierOnArena(Human _human)
+    {
+        Log.Info("Spawn Soldier On Arena");
+        var soldier = Instantiate(soliderTemplate).GetComponent<Solider>()!;
+        soldier.Active(_human);
+        solidersList.Add(soldier);
+    }
+
+    public void DestroySoldier(Solider _soldier)
+    {
+        solidersList.Remove(_soldier);
+        Destroy(_soldier.gameObject);
+    }
+
+    public virtual void AddHuman(out bool isSuccess)
+    {
+        var human = humanController.GetHumanInPool();
+        isSuccess = human != null;
+        if (human == null) return;
+        human.ActiveNew();
+        humanList.Add(human);
+    }
+
+    public virtual void AddHarpoon(out bool isSuccess)
+    {
+        var harpoon = harpoonController.GetHarpoonInPool();
+        isSuccess = harpoon != null;
+        if (harpoon == null) return;
+        harpoon.ActiveNew();
+        harpoonList.Add(harpoon);
+    }
+
+    public void OnBattle()
+    {
+        foreach (var s in solidersList) s.OnBattle();
+    }
+
+    public virtual void ResetLevel()
+    {
+        isReady = false;
+        DeleteSoldier();
+        foreach (var h in humanList) h.HideResetData();
+        foreach (var h in harpoonList) h.Hide();
+        humanList.Clear();
+        harpoonList.Clear();
+        AddHuman(out _);
+        AddHarpoon(out _);
+        if (DataManager.Instance.LevelGame == 0 && teamName == TeamName.BlueTeam)
+        {
+            AddHuman(out _);
+            AddHarpoon(out _);
+        }
+    }
+
+    public virtual void ResetBattle()
+    {
+        isReady = false;
+        OnActiveHumanOnChess();
+        DeleteSoldier();
+    }
+
+    public void DeleteSoldier()
+    {
+        while (solidersList.Count > 0)
+        {
+            Destroy(solidersList[0].gameObject);
+            solidersList.RemoveAt(0);
+        }
+    }
+
+    public void OnActiveHumanOnChess()
+    {
+        foreach (var h in humanList) h.Active();
+    }
+
+    public bool IsOverSoldier() => solidersList.Count == 0;
+}

@@ -1,0 +1,28 @@
+using Spinhook.Game.Core;
+
+namespace Spinhook.Game.Common;
+
+/// <summary>Puts the team's body material from the reference table into the first material slot.</summary>
+public sealed class SkinByMaterial : SkinBase
+{
+    private SkinnedMeshRenderer? smr_renderer;
+    private MeshRenderer? mesh_renderer;
+
+    protected override void Awake() => LookUp();
+
+    private void LookUp()
+    {
+        smr_renderer = GetComponent<SkinnedMeshRenderer>();
+        mesh_renderer = GetComponent<MeshRenderer>();
+    }
+
+    public override void ChangeSkin(int _skinId)
+    {
+        // Looked up on every call, so a copy whose creation calls have not run yet still changes.
+        LookUp();
+        Renderer renderer = smr_renderer != null ? smr_renderer : mesh_renderer!;
+        var materials = renderer.sharedMaterials;
+        materials[0] = ReferenceManager.Instance.m_human[_skinId];
+        renderer.sharedMaterials = materials;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Spinhook.Game.Common;
+
+/// <summary>Shows one mesh of a configured set on a mesh filter.</summary>
+public sealed class SkinByMesh : SkinBase
+{
+    public MeshFilter meshFilter = null!;
+    public Mesh[] meshArray = Array.Empty<Mesh>();
+
+    public override void ChangeSkin(int _skinID)
+    {
+        if (_skinID >= meshArray.Length)
+        {
+            Log.Error(OutOfRangeLine);
+            _skinID = 0;
+        }
+        meshFilter.sharedMesh = meshArray[_skinID];
+    }
+}
