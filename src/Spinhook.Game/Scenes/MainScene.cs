@@ -1,6 +1,9 @@
 namespace Spinhook.Game.Scenes;
 
-/// <summary>Builds the game's one scene: every object and configured value the game needs.</summary>
+/// <summary>
+/// Builds the game's one scene: every object and configured value the game needs. Each subsystem's
+/// builder adds its part; they run in this order because later ones wire up what earlier ones made.
+/// </summary>
 public static class MainScene
 {
     /// <summary>Registers the scenes in build order; index 0 is the main scene.</summary>
@@ -11,15 +14,10 @@ public static class MainScene
 
     public static void Build(World world, GameOptions options)
     {
-        var cameraObject = new GameObject("Main Camera");
-        cameraObject.tag = "MainCamera";
-        cameraObject.AddComponent<Camera>();
-        cameraObject.transform.position = new Vector3(0f, 14f, -11f);
-        cameraObject.transform.eulerAngles = new Vector3(52f, 0f, 0f);
-
-        var arena = new GameObject("Arena");
-        var filter = arena.AddComponent<MeshFilter>();
-        arena.AddComponent<MeshRenderer>().sharedMaterial = new Material("Ground", Color.FromHex(0x7FBF6A));
-        _ = filter;
+        var ctx = new SceneContext(world, options);
+        FlowBuilder.Build(ctx);
+        BoardBuilder.Build(ctx);
+        BattleBuilder.Build(ctx);
+        OpponentBuilder.Build(ctx);
     }
 }

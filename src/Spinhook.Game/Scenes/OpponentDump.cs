@@ -1,0 +1,10 @@
+using System.Text.Json.Nodes;
+
+namespace Spinhook.Game.Scenes;
+
+internal static class OpponentDump
+{
+    public static void Write(JsonObject state, World world)
+    {
+    }
+}
