@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Spinhook.Engine.Input;
 using Spinhook.Engine.Scene;
 using Spinhook.Engine.Storage;
+using Spinhook.Game.Content;
 using Spinhook.Game.Scenes;
 
 namespace Spinhook.App;
@@ -28,6 +29,11 @@ public sealed class Session : IDisposable
     /// <summary>Sets the game up; a file that cannot be read throws <see cref="CliException"/>.</summary>
     public static Session Create(CliOptions options, IInputSource? liveInput)
     {
+        // The config is checked before anything else, so a broken one stops the start with nothing written.
+        GameConfig config;
+        try { config = LoadConfig(options.ConfigFile); }
+        catch (ConfigException e) { throw new CliException(e.Message); }
+
         int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
         var prefsPath = options.PrefsFile ?? FilePreferenceStore.DefaultPath();
         var errors = new List<string>();
@@ -63,9 +69,17 @@ public sealed class Session : IDisposable
             world.Input.OnPolled = recorder.Record;
         }
 
-        MainScene.Register(world, new GameOptions { DevKeys = options.Dev, Autoplay = options.Autoplay });
+        MainScene.Register(world, new GameOptions { DevKeys = options.Dev, Autoplay = options.Autoplay, Config = config });
         world.LoadSceneNow(0);
         return new Session(options, world, recorder);
+    }
+
+    /// <summary>The given file, else the one shipped beside the app, else the copy compiled into the game.</summary>
+    private static GameConfig LoadConfig(string? path)
+    {
+        if (path != null) return GameConfigLoader.Load(path);
+        var besideApp = Path.Combine(AppContext.BaseDirectory, "Content", GameConfigLoader.FileName);
+        return File.Exists(besideApp) ? GameConfigLoader.Load(besideApp) : GameConfig.Default;
     }
 
     /// <summary>Whether the frame loop should stop before running another frame.</summary>

@@ -1,0 +1,58 @@
+using System.Text.Json.Nodes;
+using Spinhook.Game.Content;
+
+namespace Spinhook.Game.Tests;
+
+public class GameConfigTests
+{
+    private static string ShippedText()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Content", "game.json");
+        return File.ReadAllText(path);
+    }
+
+    [Fact]
+    public void The_shipped_config_loads_and_matches_the_copy_compiled_into_the_game()
+    {
+        var fromFile = GameConfigLoader.Parse(ShippedText(), "game.json");
+        var builtIn = GameConfig.Default;
+        Assert.True(fromFile.levels.Count >= 30);
+        Assert.Equal(builtIn.levels, fromFile.levels);
+        Assert.Equal(builtIn.rope.quality, fromFile.rope.quality);
+        Assert.Equal(builtIn.opponentNames, fromFile.opponentNames);
+    }
+
+    /// <summary>Each broken config names the file, the field and the fault on one line.</summary>
+    [Theory]
+    [InlineData("levels", "[]", "field 'levels': the level table is empty")]
+    [InlineData("rope.quality", "0", "field 'rope.quality': must be at least 1")]
+    [InlineData("rope.quality", "\"many\"", "field 'rope.quality': wrong type")]
+    [InlineData("rope.surprise", "1", "field 'rope.surprise': unknown key")]
+    [InlineData("effects.splashTime", "-1", "field 'effects.splashTime': must be a number above 0")]
+    [InlineData("opponentNames", "[]", "field 'opponentNames': needs at least one name")]
+    [InlineData("boards", "null", "field 'boards': is null")]
+    [InlineData("rope.curve", "[[0.5]]", "field 'rope.curve[0]': must be a pair")]
+    public void A_broken_field_gives_its_own_clear_message(string field, string value, string expected)
+    {
+        var root = JsonNode.Parse(ShippedText())!.AsObject();
+        var parts = field.Split('.');
+        var parent = root;
+        for (int i = 0; i < parts.Length - 1; i++) parent = parent[parts[i]]!.AsObject();
+        parent[parts[^1]] = JsonNode.Parse(value);
+
+        var e = Assert.Throws<ConfigException>(() => GameConfigLoader.Parse(root.ToJsonString(), "broken.json"));
+        Assert.StartsWith("config broken.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("{", "malformed JSON")]
+    [InlineData("{}", "missing required properties")]
+    public void Malformed_or_empty_files_are_refused(string text, string expected)
+    {
+        var e = Assert.Throws<ConfigException>(() => GameConfigLoader.Parse(text, "x.json"));
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}
