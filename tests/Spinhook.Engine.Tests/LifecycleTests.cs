@@ -115,3 +115,192 @@ public class LifecycleTests
         }, Ordered.Calls);
     }
 }
+
+public class CreationTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public static List<string> Calls = new();
+        public string Label = "";
+        protected override void Awake() => Calls.Add($"{Label}.Awake");
+        protected override void OnEnable() => Calls.Add($"{Label}.OnEnable");
+        protected override void Start() => Calls.Add($"{Label}.Start");
+        protected override void Update() => Calls.Add($"{Label}.Update");
+        protected override void LateUpdate() => Calls.Add($"{Label}.LateUpdate");
+        protected override void OnDisable() => Calls.Add($"{Label}.OnDisable");
+    }
+
+    /// <summary>Finds its partner in Awake: only works when every object of the build exists first.</summary>
+    private sealed class Seeker : Behaviour
+    {
+        public Partner? Found;
+        protected override void Awake() => Found = FindFirstObjectByType<Partner>();
+    }
+
+    private sealed class Partner : Behaviour;
+
+    /// <summary>Counts the active children it can see when it is enabled.</summary>
+    private sealed class ChildCounter : Behaviour
+    {
+        public int SeenOnEnable = -1;
+        protected override void OnEnable() => SeenOnEnable = GetComponentsInChildren<Partner>().Length;
+    }
+
+    private static Recorder Make(string label, bool active = true, Transform? parent = null)
+    {
+        var go = new GameObject(label);
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.SetActive(active);
+        var r = go.AddComponent<Recorder>();
+        r.Label = label;
+        return r;
+    }
+
+    [Fact]
+    public void Scene_build_creates_every_object_before_the_first_awake()
+    {
+        using var t = new TestWorld();
+        Seeker seeker = null!;
+        t.Build(() =>
+        {
+            seeker = new GameObject("seeker").AddComponent<Seeker>();
+            new GameObject("partner").AddComponent<Partner>();
+        });
+        Assert.NotNull(seeker.Found);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "x.Awake", "x.OnEnable" }, new[] { "x.Start", "x.Update", "x.LateUpdate" })]
+    [InlineData(false, new string[0], new string[0])]
+    public void Created_during_play_awakes_before_instantiate_returns_when_active(bool active, string[] atCreation, string[] nextFrame)
+    {
+        using var t = new TestWorld();
+        Recorder.Calls = new();
+        var prefab = new Prefab("x", () =>
+        {
+            var go = new GameObject("x");
+            go.SetActive(active);
+            go.AddComponent<Recorder>().Label = "x";
+            return go;
+        });
+        var made = t.World.Instantiate(prefab);
+        Assert.Equal(atCreation, Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        t.Frames(1);
+        Assert.Equal(nextFrame, Recorder.Calls);
+
+        if (active) return;
+        made.SetActive(true);
+        Assert.Equal(new[] { "x.Awake", "x.OnEnable" }, Recorder.Calls);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public Prefab? Prefab;
+        protected override void Update()
+        {
+            if (Prefab == null) return;
+            Instantiate(Prefab);
+            Prefab = null;
+        }
+    }
+
+    [Fact]
+    public void An_object_made_in_update_gets_start_before_its_first_update_or_late_update()
+    {
+        using var t = new TestWorld();
+        Recorder.Calls = new();
+        var prefab = new Prefab("x", () =>
+        {
+            var go = new GameObject("x");
+            go.AddComponent<Recorder>().Label = "x";
+            return go;
+        });
+        t.Build(() => new GameObject("spawner").AddComponent<Spawner>().Prefab = prefab);
+        t.Frames(2);
+        Assert.Equal(new[] { "x.Awake", "x.OnEnable", "x.Start", "x.Update", "x.LateUpdate" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void An_inactive_child_stays_asleep_when_its_parent_is_activated()
+    {
+        using var t = new TestWorld();
+        Recorder.Calls = new();
+        Recorder parent = null!, child = null!;
+        t.Build(() =>
+        {
+            parent = Make("p", active: false);
+            child = Make("c", active: false, parent: parent.transform);
+        });
+        parent.gameObject.SetActive(true);
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, Recorder.Calls);
+        Assert.False(child.gameObject.activeInHierarchy);
+
+        Recorder.Calls.Clear();
+        child.gameObject.SetActive(true);
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void Every_flag_of_an_activated_subtree_is_set_before_the_first_on_enable()
+    {
+        using var t = new TestWorld();
+        ChildCounter counter = null!;
+        t.Build(() =>
+        {
+            var root = new GameObject("root");
+            counter = root.AddComponent<ChildCounter>();
+            var kid = new GameObject("kid");
+            kid.transform.SetParent(root.transform, false);
+            kid.AddComponent<Partner>();
+            root.SetActive(false);
+        });
+        counter.gameObject.SetActive(true);
+        Assert.Equal(1, counter.SeenOnEnable);
+    }
+
+    [Fact]
+    public void Reparenting_under_an_inactive_object_disables_and_back_reenables()
+    {
+        using var t = new TestWorld();
+        Recorder.Calls = new();
+        Recorder a = null!;
+        GameObject off = null!;
+        t.Build(() =>
+        {
+            a = Make("a");
+            off = new GameObject("off");
+            off.SetActive(false);
+        });
+        Recorder.Calls.Clear();
+        a.transform.SetParent(off.transform);
+        a.transform.SetParent(null);
+        Assert.Equal(new[] { "a.OnDisable", "a.OnEnable" }, Recorder.Calls);
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        public int Updates;
+        protected override void Update()
+        {
+            Updates++;
+            throw new InvalidOperationException("broken\nsecond line");
+        }
+    }
+
+    [Fact]
+    public void A_caught_exception_is_one_error_line_and_the_frames_go_on()
+    {
+        using var t = new TestWorld();
+        t.World.CatchExceptions = true;
+        Thrower thrower = null!;
+        t.Build(() => thrower = new GameObject("t").AddComponent<Thrower>());
+        t.Frames(2);
+        Assert.Equal(2, thrower.Updates);
+        var errors = t.Log.Errors.ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.StartsWith("Exception in Thrower.Update: InvalidOperationException: broken", errors[0]);
+        Assert.DoesNotContain('\n', errors[0]);
+    }
+}

@@ -5,13 +5,15 @@ namespace Spinhook.Engine.Input;
 
 /// <summary>
 /// Writes what a session's input did as a script that <see cref="ScriptedInput"/> replays exactly:
-/// presses, releases, moves while held (and on the frame of a press or release) and keys.
+/// presses, releases, pointer moves, keys, and the frame's real duration whenever it changes.
+/// Numbers are written so that reading them back gives the very same values the session saw.
 /// </summary>
 public sealed class InputRecorder
 {
     private readonly StringBuilder text = new();
     private readonly int viewHeight;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
+    private double lastFrameSeconds = ScriptedInput.DefaultFrameSeconds;
 
     public InputRecorder(int viewHeight = 960)
     {
@@ -21,21 +23,37 @@ public sealed class InputRecorder
 
     public void Record(int frame, InputFrame f)
     {
-        float x = f.Pointer.X, y = viewHeight - f.Pointer.Y;
         bool moved = f.Pointer != lastPointer;
-        if (f.ButtonDown) Line(frame, "down", x, y);
-        else if (f.ButtonUp) Line(frame, "up", x, y);
-        else if (moved && f.ButtonHeld) Line(frame, "move", x, y);
-        else if (moved && frame > 0) Line(frame, "move", x, y);
         lastPointer = f.Pointer;
+        if (f.ButtonDown && f.ButtonUp)
+        {
+            // Both in one frame: still held means released and pressed again, else pressed and released.
+            if (f.ButtonHeld) { Line(frame, "up", f.Pointer); Line(frame, "down", f.Pointer); }
+            else { Line(frame, "down", f.Pointer); Line(frame, "up", f.Pointer); }
+        }
+        else if (f.ButtonDown) Line(frame, "down", f.Pointer);
+        else if (f.ButtonUp) Line(frame, "up", f.Pointer);
+        else if (moved) Line(frame, "move", f.Pointer);
         if (f.KeysDown != null)
             foreach (var k in f.KeysDown) text.Append(frame).Append(" key ").Append(k).Append('\n');
     }
 
-    private void Line(int frame, string verb, float x, float y) =>
+    /// <summary>Notes how long a frame took in real time; only changes are written.</summary>
+    public void RecordFrameTime(int frame, double seconds)
+    {
+        if (seconds == lastFrameSeconds) return;
+        lastFrameSeconds = seconds;
+        text.Append(frame).Append(" time ").Append(seconds.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+    }
+
+    private void Line(int frame, string verb, Vector2 pointer)
+    {
+        // Subtracting in double is exact for a float y, so the replay's (float)(height - yFromTop) is y again.
+        double yFromTop = viewHeight - (double)pointer.Y;
         text.Append(frame).Append(' ').Append(verb).Append(' ')
-            .Append(x.ToString("R", CultureInfo.InvariantCulture)).Append(' ')
-            .Append(y.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+            .Append(pointer.X.ToString("R", CultureInfo.InvariantCulture)).Append(' ')
+            .Append(yFromTop.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+    }
 
     public override string ToString() => text.ToString();
 }

@@ -4,23 +4,28 @@ namespace Spinhook.Engine.Input;
 
 /// <summary>
 /// Input from a script: one event a line, <c>FRAME VERB ARGS</c>, <c>#</c> starts a comment.
-/// Verbs: <c>down X Y</c>, <c>move X Y</c>, <c>up X Y</c>, <c>key K</c>. Positions are pixels from the
-/// top-left of the logical view, as a player would read them off a screenshot; the source turns them
-/// into the engine's y-up pixels.
+/// Verbs: <c>down X Y</c>, <c>move X Y</c>, <c>up X Y</c>, <c>key K</c>, and <c>time S</c> (from this frame
+/// on, a frame lasts S seconds of real time; <see cref="DefaultFrameSeconds"/> until the first).
+/// Positions are pixels from the top-left of the logical view, as a player would read them off a
+/// screenshot; the source turns them into the engine's y-up pixels.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    /// <summary>The frame of a headless run.</summary>
+    public const double DefaultFrameSeconds = 1.0 / 60.0;
+
     private readonly SortedDictionary<int, List<Event>> events = new();
+    private readonly List<(int Frame, double Seconds)> frameTimes = new();
     private readonly List<KeyCode> keys = new();
     private readonly int viewHeight;
     private Vector2 pointer;
     private bool held;
 
-    private readonly record struct Event(string Verb, float X, float Y, KeyCode Key);
+    private readonly record struct Event(string Verb, float X, double YFromTop, KeyCode Key);
 
     public ScriptedInput(int viewHeight = 960) => this.viewHeight = viewHeight;
 
-    public int LastFrame => events.Count == 0 ? 0 : events.Keys.Max();
+    public int LastFrame => Math.Max(events.Count == 0 ? 0 : events.Keys.Last(), frameTimes.Count == 0 ? 0 : frameTimes[^1].Frame);
 
     /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming its number.</summary>
     public static ScriptedInput Parse(string text, int viewHeight = 960)
@@ -39,10 +44,15 @@ public sealed class ScriptedInput : IInputSource
                 int frame = int.Parse(parts[0], CultureInfo.InvariantCulture);
                 if (frame < 1) throw new FormatException("frame numbers start at 1");
                 var verb = parts[1].ToLowerInvariant();
+                if (verb == "time" && parts.Length == 3)
+                {
+                    input.FrameTime(frame, ParseSeconds(parts[2]));
+                    continue;
+                }
                 Event e = verb switch
                 {
                     "down" or "move" or "up" when parts.Length == 4 =>
-                        new Event(verb, ParseFloat(parts[2]), ParseFloat(parts[3]), KeyCode.None),
+                        new Event(verb, (float)ParseNumber(parts[2]), ParseNumber(parts[3]), KeyCode.None),
                     "key" when parts.Length == 3 => new Event(verb, 0, 0, ParseKey(parts[2])),
                     _ => throw new FormatException($"unknown event '{string.Join(' ', parts[1..])}'"),
                 };
@@ -56,7 +66,17 @@ public sealed class ScriptedInput : IInputSource
         return input;
     }
 
-    private static float ParseFloat(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+    private static double ParseNumber(string s)
+    {
+        double v = double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return double.IsFinite(v) ? v : throw new FormatException($"'{s}' is not a finite number");
+    }
+
+    private static double ParseSeconds(string s)
+    {
+        double v = ParseNumber(s);
+        return v > 0 ? v : throw new FormatException($"a frame time must be above 0 seconds, not '{s}'");
+    }
 
     private static KeyCode ParseKey(string s) =>
         Enum.TryParse<KeyCode>(s, ignoreCase: true, out var k) && k != KeyCode.None ? k : throw new FormatException($"unknown key '{s}'");
@@ -65,6 +85,29 @@ public sealed class ScriptedInput : IInputSource
     public void Move(int frame, float x, float y) => Add(frame, new Event("move", x, y, KeyCode.None));
     public void Up(int frame, float x, float y) => Add(frame, new Event("up", x, y, KeyCode.None));
     public void Key(int frame, KeyCode key) => Add(frame, new Event("key", 0, 0, key));
+
+    /// <summary>From <paramref name="frame"/> on, frames last <paramref name="seconds"/> of real time.</summary>
+    public void FrameTime(int frame, double seconds)
+    {
+        int at = frameTimes.Count > 0 && frameTimes[^1].Frame < frame ? -1 : frameTimes.FindIndex(t => t.Frame >= frame);
+        if (at < 0) frameTimes.Add((frame, seconds));
+        else if (frameTimes[at].Frame == frame) frameTimes[at] = (frame, seconds);
+        else frameTimes.Insert(at, (frame, seconds));
+    }
+
+    /// <summary>The real duration the script gives this frame.</summary>
+    public double FrameSeconds(int frame)
+    {
+        // The last change at or before the frame (a recording of a window run has one per frame).
+        int lo = 0, hi = frameTimes.Count - 1, found = -1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (frameTimes[mid].Frame <= frame) { found = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return found < 0 ? DefaultFrameSeconds : frameTimes[found].Seconds;
+    }
 
     private void Add(int frame, Event e)
     {
@@ -83,15 +126,15 @@ public sealed class ScriptedInput : IInputSource
                 switch (e.Verb)
                 {
                     case "down":
-                        pointer = ToView(e.X, e.Y);
+                        pointer = ToView(e.X, e.YFromTop);
                         if (!held) result.ButtonDown = true;
                         held = true;
                         break;
                     case "move":
-                        pointer = ToView(e.X, e.Y);
+                        pointer = ToView(e.X, e.YFromTop);
                         break;
                     case "up":
-                        pointer = ToView(e.X, e.Y);
+                        pointer = ToView(e.X, e.YFromTop);
                         if (held) result.ButtonUp = true;
                         held = false;
                         break;
@@ -106,5 +149,5 @@ public sealed class ScriptedInput : IInputSource
         return result;
     }
 
-    private Vector2 ToView(float x, float yFromTop) => new(x, viewHeight - yFromTop);
+    private Vector2 ToView(float x, double yFromTop) => new(x, (float)(viewHeight - yFromTop));
 }

@@ -102,7 +102,7 @@ internal sealed class CoroutineScheduler
             }
             catch (Exception e) when (world.CatchExceptions)
             {
-                world.Log.Error($"Exception in coroutine of {co.Owner.GetType().Name}: {e}");
+                world.Log.Exception($"a coroutine of {co.Owner.GetType().Name}", e);
                 Finish(co, wakeParent: true);
                 return;
             }

@@ -125,23 +125,37 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>Recomputes the cached hierarchy flag of this subtree and fires the lifecycle calls it implies.</summary>
+    /// <summary>
+    /// Recomputes the cached hierarchy flag of this subtree, then fires the lifecycle calls it implies.
+    /// Every flag of the subtree is settled before the first call, so an OnEnable that looks at its
+    /// children sees them active; a call that flips activation again is caught by the state checks.
+    /// </summary>
     internal void RefreshActiveInHierarchy()
+    {
+        var changed = World.RentObjectList();
+        try
+        {
+            CollectActivationChanges(changed);
+            for (int i = 0; i < changed.Count; i++)
+            {
+                var go = changed[i];
+                if (go.IsDestroyed) continue;
+                if (go.activeInHierarchy) World.OnObjectActivated(go);
+                else World.OnObjectDeactivated(go);
+            }
+        }
+        finally { World.ReturnObjectList(changed); }
+    }
+
+    private void CollectActivationChanges(List<GameObject> changed)
     {
         bool parentActive = transform.parent == null || transform.parent.gameObject.activeInHierarchy;
         bool now = parentActive && activeSelfFlag;
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        if (now)
-        {
-            World.OnObjectActivated(this);
-        }
-        else
-        {
-            World.OnObjectDeactivated(this);
-        }
+        changed.Add(this);
         for (int i = 0; i < transform.childCount; i++)
-            transform.GetChild(i).gameObject.RefreshActiveInHierarchy();
+            transform.GetChild(i).gameObject.CollectActivationChanges(changed);
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);

@@ -13,6 +13,8 @@ public sealed class GameTime
     public double UnscaledTime { get; private set; }
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>The real seconds of this frame exactly as handed to the frame; a recording keeps it.</summary>
+    public double RealDeltaTime { get; private set; }
     public float FixedDeltaTime { get; set; } = 0.02f;
     public float TimeScale { get; set; } = 1f;
     public int FrameCount { get; private set; }
@@ -22,17 +24,11 @@ public sealed class GameTime
     {
         if (realDelta < 0) realDelta = 0;
         FrameCount++;
+        RealDeltaTime = realDelta;
         UnscaledDeltaTime = (float)realDelta;
         UnscaledTime += realDelta;
         double scaled = Math.Min(realDelta, MaximumDeltaTime) * TimeScale;
         DeltaTime = (float)scaled;
         Time += scaled;
-    }
-
-    internal void Reset()
-    {
-        Time = UnscaledTime = 0;
-        DeltaTime = UnscaledDeltaTime = 0;
-        FrameCount = 0;
     }
 }

@@ -44,11 +44,18 @@ public sealed class RandomSource
     }
 
     /// <summary>Uniform in [min, max], both included.</summary>
-    public float Range(float min, float max)
+    public float Range(float min, float max) => Between(min, max, NextUInt());
+
+    /// <summary>Maps a draw onto [min, max]: the lowest draw gives min, the highest exactly max.</summary>
+    internal static float Between(float min, float max, uint bits)
     {
-        const float scale = 1f / 16777215f; // 2^24 - 1: the top draw maps exactly to 1
-        float u = (NextUInt() >> 8) * scale;
-        return min + (max - min) * u;
+        const float scale = 1f / 16777215f; // 2^24 - 1
+        uint top = bits >> 8;
+        if (top == 16777215u) return max;
+        float r = min + (max - min) * (top * scale);
+        // Rounding may step a hair past a bound; the result must stay inside.
+        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
+        return r < lo ? lo : r > hi ? hi : r;
     }
 
     /// <summary>Uniform in [min, max): max excluded. Returns min when the range is empty.</summary>

@@ -53,8 +53,10 @@ public static class Rotations
         var x = Vector3.Cross(up, z);
         if (x.LengthSquared() < 1e-12f)
         {
-            // Looking along up: any right axis will do; pick one that keeps the result continuous.
-            x = Vector3.Cross(Vector3.UnitX, z).LengthSquared() > 1e-6f ? Vector3.Cross(z, Vector3.UnitX) : Vector3.Cross(Vector3.UnitZ, z);
+            // Looking along up: no turn about it is implied, so keep the world's right axis (a pure
+            // pitch, straight up or down); only a forward along x itself needs another choice.
+            x = Vector3.UnitX - Vector3.Dot(Vector3.UnitX, z) * z;
+            if (x.LengthSquared() < 1e-12f) x = Vector3.Cross(Vector3.UnitY, z);
         }
         x = Vector3.Normalize(x);
         var y = Vector3.Cross(z, x);

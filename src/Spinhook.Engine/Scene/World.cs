@@ -31,6 +31,7 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> pendingAwake = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Func<World, int>> sceneBuilders = new();
+    private readonly Stack<List<GameObject>> objectListPool = new();
     private int suspendDepth;
     private double fixedAccumulator;
     private int pendingSceneLoad = -1;
@@ -159,6 +160,15 @@ public sealed class World : IDisposable
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
     internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
+    // Activation changes nest (an OnEnable may activate something else), so each gets its own list.
+    internal List<GameObject> RentObjectList() => objectListPool.Count > 0 ? objectListPool.Pop() : new List<GameObject>();
+
+    internal void ReturnObjectList(List<GameObject> list)
+    {
+        list.Clear();
+        objectListPool.Push(list);
+    }
+
     internal void OnComponentAdded(Component c)
     {
         if (c is not Behaviour b) return;
@@ -219,7 +229,7 @@ public sealed class World : IDisposable
         if (b.Awoken) return;
         b.Awoken = true;
         try { b.CallAwake(); }
-        catch (Exception e) when (CatchExceptions) { Log.Error($"Exception in {b.GetType().Name}.Awake: {e}"); }
+        catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.Awake", e); }
     }
 
     /// <summary>Fires OnEnable or OnDisable when "enabled and active in hierarchy" changed.</summary>
@@ -234,7 +244,7 @@ public sealed class World : IDisposable
             if (should) b.CallOnEnable();
             else b.CallOnDisable();
         }
-        catch (Exception e) when (CatchExceptions) { Log.Error($"Exception in {b.GetType().Name}.{(should ? "OnEnable" : "OnDisable")}: {e}"); }
+        catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.{(should ? "OnEnable" : "OnDisable")}", e); }
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
@@ -248,6 +258,8 @@ public sealed class World : IDisposable
         var list = go.Components;
         for (int i = 0; i < list.Count; i++)
         {
+            // An earlier component's Awake or OnEnable may have switched the object off again.
+            if (!go.activeInHierarchy) return;
             if (list[i] is not Behaviour b || b.IsDestroyed) continue;
             if (!b.Awoken)
             {
@@ -311,7 +323,7 @@ public sealed class World : IDisposable
             if (c is Behaviour b && b.Awoken)
             {
                 try { b.CallOnDestroy(); }
-                catch (Exception e) when (CatchExceptions) { Log.Error($"Exception in {b.GetType().Name}.OnDestroy: {e}"); }
+                catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.OnDestroy", e); }
             }
             c.IsDestroyed = true;
         }
@@ -398,7 +410,7 @@ public sealed class World : IDisposable
     {
         b.Started = true;
         try { b.CallStart(); }
-        catch (Exception e) when (CatchExceptions) { Log.Error($"Exception in {b.GetType().Name}.Start: {e}"); }
+        catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.Start", e); }
     }
 
     private void FixedStep()
@@ -414,7 +426,7 @@ public sealed class World : IDisposable
                 if (!b.Started) CallStart(b);
                 if ((b.Overrides & LifecycleMask.FixedUpdate) == 0 || !b.EnabledState) continue;
                 try { b.CallFixedUpdate(); }
-                catch (Exception e) when (CatchExceptions) { Log.Error($"Exception in {b.GetType().Name}.FixedUpdate: {e}"); }
+                catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.FixedUpdate", e); }
             }
             FlushDestroyed();
             Physics.Step(Clock.FixedDeltaTime);
@@ -434,7 +446,7 @@ public sealed class World : IDisposable
             if (!b.Started) CallStart(b);
             if ((b.Overrides & LifecycleMask.Update) == 0 || !b.EnabledState) continue;
             try { b.CallUpdate(); }
-            catch (Exception e) when (CatchExceptions) { Log.Error($"Exception in {b.GetType().Name}.Update: {e}"); }
+            catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.Update", e); }
         }
     }
 
@@ -444,9 +456,10 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (!b.EnabledState || b.IsDestroyed || (b.Overrides & LifecycleMask.LateUpdate) == 0) continue;
+            // Created after this frame's updates: it gets Start (and its first Update) next frame first.
+            if (!b.EnabledState || b.IsDestroyed || !b.Started || (b.Overrides & LifecycleMask.LateUpdate) == 0) continue;
             try { b.CallLateUpdate(); }
-            catch (Exception e) when (CatchExceptions) { Log.Error($"Exception in {b.GetType().Name}.LateUpdate: {e}"); }
+            catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.LateUpdate", e); }
         }
     }
 }

@@ -11,6 +11,7 @@ namespace Spinhook.Engine.Storage;
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     private readonly Action<string> reportError;
+    private bool saveFailed;
 
     public FilePreferenceStore(string path, Action<string> reportError)
     {
@@ -36,7 +37,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            string aside = Path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff");
+            string aside = AsidePath();
             try
             {
                 File.Move(Path, aside);
@@ -48,6 +49,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                 Unwritable = true;
             }
         }
+    }
+
+    /// <summary>The first free name of prefs.json.corrupt, prefs.json.corrupt-2, …: earlier ones are kept.</summary>
+    private string AsidePath()
+    {
+        string aside = Path + ".corrupt";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{Path}.corrupt-{n}";
+        return aside;
     }
 
     /// <summary>Set when the file must not be overwritten (it could not be moved aside).</summary>
@@ -71,11 +80,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             }
             File.Move(temp, Path, overwrite: true);
             IsDirty = false;
+            saveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the change in memory and dirty: the next save tries again; say so once per failure kind.
-            reportError($"Could not save preferences to {Path}: {Short(e)}");
+            // Keep the change in memory and dirty: the next save tries again. Saves follow changes, so
+            // the error is said once until a save works again rather than on every frame.
+            if (!saveFailed) reportError($"Could not save preferences to {Path}: {Short(e)}");
+            saveFailed = true;
         }
     }
 }

@@ -12,8 +12,11 @@ public sealed class Tween
     /// <summary>The ease of every tween that is not given one.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
+    // "At or after the end": float frame steps add up to a hair below round durations.
+    private const double EndEpsilon = 1e-6;
+
     private readonly Action<float> apply;
-    private float elapsed;
+    private double elapsed;
     private Action? onComplete;
 
     internal Tween(Component? target, float duration, Action<float> apply)
@@ -24,6 +27,8 @@ public sealed class Tween
     }
 
     internal Component? Target { get; }
+    /// <summary>The frame it was made in; it first advances in the next one, so its clock starts at its creation.</summary>
+    internal int CreatedFrame { get; set; }
     public float Duration { get; }
     public Ease Ease { get; private set; } = DefaultEase;
     public int Loops { get; private set; } = 1;
@@ -35,7 +40,10 @@ public sealed class Tween
 
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
 
-    /// <summary>Total number of plays; -1 repeats for ever. Yoyo plays alternate direction.</summary>
+    /// <summary>
+    /// Total number of plays; -1 repeats for ever. A yoyo play runs the previous one backwards in time
+    /// (so a swell and its shrink mirror each other), the others start again or add on.
+    /// </summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
         Loops = loops == 0 ? 1 : loops;
@@ -65,26 +73,25 @@ public sealed class Tween
         elapsed += dt;
         if (Duration <= 0f) { IsActive = false; Finish(); return; }
 
-        float total = Loops < 0 ? float.PositiveInfinity : Duration * Loops;
-        if (elapsed >= total)
+        double total = Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
+        if (elapsed + EndEpsilon >= total)
         {
             IsActive = false;
             Finish();
             return;
         }
-        int loop = (int)(elapsed / Duration);
-        float t = (elapsed - loop * Duration) / Duration;
+        int loop = (int)((elapsed + EndEpsilon) / Duration);
+        float t = (float)Math.Max(0.0, (elapsed - (double)loop * Duration) / Duration);
         ApplyLoop(loop, t);
     }
 
     private void ApplyLoop(int loop, float t)
     {
-        float e = Easing.Evaluate(Ease, t);
         switch (LoopType)
         {
-            case LoopType.Yoyo: apply(loop % 2 == 0 ? e : 1f - e); break;
-            case LoopType.Incremental: apply(loop + e); break;
-            default: apply(e); break;
+            case LoopType.Yoyo: apply(Easing.Evaluate(Ease, loop % 2 == 0 ? t : 1f - t)); break;
+            case LoopType.Incremental: apply(loop + Easing.Evaluate(Ease, t)); break;
+            default: apply(Easing.Evaluate(Ease, t)); break;
         }
     }
 

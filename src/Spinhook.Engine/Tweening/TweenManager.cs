@@ -14,22 +14,23 @@ internal sealed class TweenManager
 
     public Tween Add(Tween t)
     {
+        t.CreatedFrame = world.Clock.FrameCount;
         running.Add(t);
         return t;
     }
 
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
-        int count = running.Count; // tweens started by completion actions begin next frame
-        for (int i = 0; i < count; i++)
+        int frame = world.Clock.FrameCount;
+        for (int i = 0; i < running.Count; i++)
         {
             var t = running[i];
-            if (!t.IsActive) continue;
+            if (!t.IsActive || t.CreatedFrame == frame) continue;
             try { t.Advance(t.RealTime ? unscaledDeltaTime : deltaTime); }
             catch (Exception e) when (world.CatchExceptions)
             {
                 t.Kill();
-                world.Log.Error($"Exception in a tween: {e}");
+                world.Log.Exception("a tween", e);
             }
         }
         running.RemoveAll(static t => !t.IsActive);
@@ -37,8 +38,9 @@ internal sealed class TweenManager
 
     public int Kill(string id, bool complete)
     {
-        int killed = 0;
-        for (int i = 0; i < running.Count; i++)
+        // Completion actions may start tweens; those are not part of this kill.
+        int killed = 0, count = running.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = running[i];
             if (t.IsActive && t.Id == id) { t.Kill(complete); killed++; }
@@ -48,8 +50,9 @@ internal sealed class TweenManager
 
     public int Kill(Component target, bool complete)
     {
-        int killed = 0;
-        for (int i = 0; i < running.Count; i++)
+        // Completion actions may start tweens; those are not part of this kill.
+        int killed = 0, count = running.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = running[i];
             if (t.IsActive && t.Target == target) { t.Kill(complete); killed++; }

@@ -67,7 +67,8 @@ public static class Tweens
     {
         var from = target.localRotation;
         int swings = Math.Max(1, vibrato);
-        var offsets = new Vector3[swings + 1];
+        // The path runs from rest through each swing and back to rest: swings + 1 straight segments.
+        var points = new Vector3[swings + 2];
         var rng = World.Require.Random;
         float angle = rng.Range(0f, 360f);
         for (int i = 0; i < swings; i++)
@@ -76,16 +77,14 @@ public static class Tweens
             if (i > 0) angle += 180f + rng.Range(-randomness, randomness);
             float a = angle * Mathf.Deg2Rad;
             // Swing the camera's pitch and yaw; a shake that rolls reads as a tilt, not a jolt.
-            offsets[i] = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * (strength * decay);
+            points[i + 1] = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * (strength * decay);
         }
-        offsets[swings] = Vector3.Zero;
+        int segments = swings + 1;
         var tween = new Tween(target, duration, e =>
         {
-            float pos = e * swings;
-            int i = Math.Min((int)pos, swings - 1);
-            float f = pos - i;
-            var prev = i == 0 ? Vector3.Zero : offsets[i - 1];
-            var off = e >= 1f ? Vector3.Zero : Vector3.Lerp(prev, offsets[i], f);
+            float pos = e * segments;
+            int i = Math.Min((int)pos, segments - 1);
+            var off = Vector3.Lerp(points[i], points[i + 1], pos - i);
             target.localRotation = Quaternion.Normalize(from * Rotations.Euler(off));
         });
         tween.SetEase(Ease.Linear);
