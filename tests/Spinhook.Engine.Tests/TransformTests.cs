@@ -1,0 +1,134 @@
+using Spinhook.Engine.Scene;
+
+namespace Spinhook.Engine.Tests;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    public static TheoryData<Vector3, Vector3, Vector3> Turns => new()
+    {
+        // Euler angles, axis turned, where it ends up
+        { new(0, 90, 0), Vector3.UnitZ, Vector3.UnitX },     // yaw right: forward becomes right
+        { new(0, 90, 0), Vector3.UnitX, -Vector3.UnitZ },
+        { new(90, 0, 0), Vector3.UnitZ, -Vector3.UnitY },    // pitch down: forward points at the ground
+        { new(0, 0, 90), Vector3.UnitX, Vector3.UnitY },     // roll: right goes up
+        // z, then x, then y: roll takes right up, pitch takes up forward, yaw takes forward right
+        // (y first would end at -x)
+        { new(90, 90, 90), Vector3.UnitX, Vector3.UnitX },
+        // forward: roll keeps it, pitch 90 sends it down, yaw keeps down
+        { new(90, 90, 90), Vector3.UnitZ, -Vector3.UnitY },
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void Euler_angles_turn_axes_the_left_handed_way_z_then_x_then_y(Vector3 euler, Vector3 axis, Vector3 expected)
+    {
+        Near(expected, Vector3.Transform(axis, Rotations.Euler(euler)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 60)]
+    [InlineData(10, 200, 350)]
+    [InlineData(300, 10, 0)]
+    [InlineData(0, 270, 15)]
+    public void Euler_angles_read_back_as_set(float x, float y, float z)
+    {
+        var back = Rotations.ToEuler(Rotations.Euler(x, y, z));
+        Near(new Vector3(x, y, z), back, 1e-2f);
+    }
+
+    [Fact]
+    public void Euler_angles_of_a_straight_down_pitch_still_give_the_same_rotation()
+    {
+        var q = Rotations.Euler(90, 40, 25);
+        Assert.True(Rotations.Angle(q, Rotations.Euler(Rotations.ToEuler(q))) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(3, 0, 4)]
+    [InlineData(-2, 0, 1)]
+    [InlineData(0, 0, -5)]
+    public void LookRotation_on_the_ground_faces_the_direction_with_right_to_its_right(float dx, float dy, float dz)
+    {
+        var dir = new Vector3(dx, dy, dz);
+        float len = dir.Length();
+        var q = Rotations.LookRotation(dir);
+        Near(dir / len, Vector3.Transform(Vector3.UnitZ, q));
+        Near(new Vector3(dz, 0, -dx) / len, Vector3.Transform(Vector3.UnitX, q));
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0, 1, 0, 0, 0, 0, -1)]   // straight up: a pitch, right stays right
+    [InlineData(0, -1, 0, 1, 0, 0, 0, 0, 1)]   // straight down
+    public void LookRotation_along_up_pitches_without_turning(float fx, float fy, float fz, float rx, float ry, float rz, float ux, float uy, float uz)
+    {
+        var q = Rotations.LookRotation(new Vector3(fx, fy, fz));
+        Near(new Vector3(fx, fy, fz), Vector3.Transform(Vector3.UnitZ, q));
+        Near(new Vector3(rx, ry, rz), Vector3.Transform(Vector3.UnitX, q));
+        Near(new Vector3(ux, uy, uz), Vector3.Transform(Vector3.UnitY, q));
+    }
+
+    [Fact]
+    public void LookRotation_of_nothing_is_no_turn()
+    {
+        Assert.Equal(Quaternion.Identity, Rotations.LookRotation(Vector3.Zero));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reparenting_keeps_or_keeps_not_the_world_placement(bool worldPositionStays)
+    {
+        using var t = new TestWorld();
+        Transform parent = null!, child = null!;
+        t.Build(() =>
+        {
+            parent = new GameObject("parent").transform;
+            child = new GameObject("child").transform;
+        });
+        parent.position = new Vector3(1, 2, 3);
+        parent.rotation = Rotations.Euler(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        child.position = new Vector3(5, 0, 0);
+        child.rotation = Rotations.Euler(0, 45, 0);
+
+        child.SetParent(parent, worldPositionStays);
+        Assert.Same(parent, child.parent);
+        Assert.Equal(0, child.GetSiblingIndex());
+        if (worldPositionStays)
+        {
+            Near(new Vector3(5, 0, 0), child.position);
+            Near(Vector3.One, child.lossyScale);
+            Assert.True(Rotations.Angle(Rotations.Euler(0, 45, 0), child.rotation) < 0.01f);
+        }
+        else
+        {
+            // The old local values now sit under the parent: (5, 0, 0) scaled by 2, turned to -z, moved.
+            Near(new Vector3(1, 2, -7), child.position);
+            Near(new Vector3(2, 2, 2), child.lossyScale);
+        }
+        Near(child.position, parent.TransformPoint(child.localPosition));
+        Near(child.localPosition, parent.InverseTransformPoint(child.position));
+    }
+
+    [Fact]
+    public void A_transform_cannot_be_put_under_its_own_descendant()
+    {
+        using var t = new TestWorld();
+        Transform a = null!, b = null!;
+        t.Build(() =>
+        {
+            a = new GameObject("a").transform;
+            b = new GameObject("b").transform;
+            b.SetParent(a);
+        });
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+        Assert.Same(b, a.GetChild(0));
+        Assert.Same(b, a.Find("b"));
+    }
+}
