@@ -2,20 +2,56 @@ using Spinhook.Game.Board;
 
 namespace Spinhook.Game.Battle;
 
-// PLACEHOLDER until the battle work lands.
+/// <summary>
+/// The battle unit a deployed human becomes. It shares the human's record, looks like the human,
+/// and starts its skills when the battle starts; it bursts into effects and leaves its team at death.
+/// </summary>
 public sealed class Solider : HumanBase
 {
     public Human human = null!;
+    public SpinSkill spinSkill = null!;
+    public MoveSkill moveSkill = null!;
+    public HealthCtr healthCtr = null!;
+
+    protected override void Awake()
+    {
+        spinSkill = GetComponent<SpinSkill>()!;
+        moveSkill = GetComponent<MoveSkill>()!;
+        healthCtr = GetComponent<HealthCtr>()!;
+    }
 
     public void Active(Human _human)
     {
         human = _human;
-        humanStatus = _human.humanStatus;
-        transform.position = _human.humanModel.transform.position;
+        SetStatus();
+        moveSkill.SetDirection();
+        healthCtr.Init();
+        growUpObject?.SetActive(true);
         gameObject.SetActive(true);
     }
 
-    public void OnBattle() => human.harpookHooked?.UnRopeFromHuman();
+    private void SetStatus()
+    {
+        humanStatus = human.humanStatus;
+        transform.position = human.humanModel.transform.position;
+        swordSkin.ChangeSkin(humanStatus.growLevel);
+        humanSkin.ChangeSkin((int)humanStatus.teamBase!.teamName);
+        GrowUpSword(humanStatus.growLevel);
+    }
 
-    public void Hide() => humanStatus.teamBase?.DestroySoldier(this);
+    public void OnBattle()
+    {
+        human.harpookHooked?.UnRopeFromHuman();
+        spinSkill.StartCoroutine(spinSkill.C_AnimateStartSpin());
+        moveSkill.ActiveSkill();
+    }
+
+    public void Hide()
+    {
+        var effects = EffectManager.Instance;
+        var position = transform.position;
+        effects.SpawnEffect(PoolManager.NameObject.Effect_Splash, position, 0);
+        effects.SpawnEffect(PoolManager.NameObject.Human_Break, position, (int)humanStatus.teamBase!.teamName);
+        humanStatus.teamBase.DestroySoldier(this);
+    }
 }

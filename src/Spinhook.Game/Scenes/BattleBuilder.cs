@@ -1,9 +1,63 @@
+using Spinhook.Game.Battle;
+using Spinhook.Game.Board;
+using Spinhook.Game.Content;
+
 namespace Spinhook.Game.Scenes;
 
 /// <summary>The arena walls, the soldier template and the effect pools.</summary>
 internal static class BattleBuilder
 {
-    public static void Build(SceneContext ctx)
+    /// <summary>Inner half extents of the walled arena around the origin; the computer drops within x ±4, z ±2.</summary>
+    public static readonly Vector2 ArenaHalfSize = new(4.6f, 2.8f);
+    private const float WallHeight = 0.6f;
+    private const float WallThickness = 0.3f;
+
+    public static void Build(SceneContext ctx) => Build(ctx.Camera, ctx.BlueTeam, ctx.RedTeam);
+
+    /// <summary>The battle for any teams under a camera; the main scene passes its two.</summary>
+    public static void Build(Camera camera, params TeamBase[] teams)
     {
+        float pitch = camera.transform.eulerAngles.X;
+        var soldierLooks = new SoldierLooks(pitch);
+        var template = soldierLooks.Template();
+        foreach (var team in teams) team.soliderTemplate = template;
+
+        BuildWalls();
+
+        var effects = new EffectLooks(soldierLooks.BladeMeshes, soldierLooks.Steel, pitch);
+        var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
+        pools.ObjectPools.Add(Pool(PoolManager.NameObject.Effect_Splash, effects.Splash()));
+        pools.ObjectPools.Add(Pool(PoolManager.NameObject.Human_Break, effects.Debris()));
+        pools.ObjectPools.Add(Pool(PoolManager.NameObject.Sword_Clone, effects.LooseSword()));
+        pools.ObjectPools.Add(Pool(PoolManager.NameObject.Slash_FX, effects.Slash()));
+        new GameObject("EffectManager").AddComponent<EffectManager>();
+        new GameObject("ShakeManager").AddComponent<ShakeManager>();
+    }
+
+    private static PoolManager.ObjectPool Pool(PoolManager.NameObject kind, Prefab template) =>
+        new() { nameObject = kind, objectTemplate = template };
+
+    private static void BuildWalls()
+    {
+        var arena = new GameObject("ArenaWalls");
+        var wallMaterial = new Material("ArenaWall", Palette.Wall);
+        float x = ArenaHalfSize.X + WallThickness * 0.5f;
+        float z = ArenaHalfSize.Y + WallThickness * 0.5f;
+        float across = 2f * (ArenaHalfSize.X + WallThickness);
+        float along = 2f * ArenaHalfSize.Y;
+        Wall(arena, "WallNear", new Vector3(0f, 0f, -z), new Vector3(across, WallHeight, WallThickness), wallMaterial);
+        Wall(arena, "WallFar", new Vector3(0f, 0f, z), new Vector3(across, WallHeight, WallThickness), wallMaterial);
+        Wall(arena, "WallLeft", new Vector3(-x, 0f, 0f), new Vector3(WallThickness, WallHeight, along), wallMaterial);
+        Wall(arena, "WallRight", new Vector3(x, 0f, 0f), new Vector3(WallThickness, WallHeight, along), wallMaterial);
+    }
+
+    private static void Wall(GameObject arena, string name, Vector3 foot, Vector3 size, Material material)
+    {
+        var wall = new GameObject(name);
+        wall.transform.SetParent(arena.transform, false);
+        wall.transform.localPosition = foot + new Vector3(0f, size.Y * 0.5f, 0f);
+        wall.AddComponent<MeshFilter>().sharedMesh = Meshes.Box(size, name);
+        wall.AddComponent<MeshRenderer>().sharedMaterial = material;
+        wall.AddComponent<BoxCollider>().size = size;
     }
 }

@@ -1,0 +1,89 @@
+using System.Collections;
+using Spinhook.Game.Board;
+using Spinhook.Game.Core;
+
+namespace Spinhook.Game.Battle;
+
+/// <summary>
+/// The soldier's health: only an enemy sword hurts, only while the battle runs, one point a hit with a
+/// short guard after each; a sword flies off at every multiple of eight and the soldier breaks at zero.
+/// </summary>
+public sealed class HealthCtr : Behaviour
+{
+    private const string SwordTag = "Sword";
+    private const float GuardSeconds = 0.2f;
+    private const int PointsPerSword = 8;
+
+    public int currentHealth;
+    public int maxHealth;
+    public bool isHit;
+    public Image healthBar = null!;
+    public Solider solider = null!;
+
+    protected override void Awake() => solider = GetComponent<Solider>()!;
+
+    protected override void OnTriggerEnter(Collider other) => HitSword(other);
+
+    public void Init()
+    {
+        currentHealth = maxHealth = solider.humanStatus.Health;
+        if (solider.humanStatus.teamBase?.teamName == TeamName.RedTeam) healthBar.color = new Color(1f, 0f, 0f, 1f);
+    }
+
+    public void HitSword(Collider collision)
+    {
+        if (isHit || !TeamManager.Instance.isBattle) return;
+        var other = collision.gameObject;
+        if (!other.CompareTag(SwordTag)) return;
+        var sword = other.GetComponent<Sword>();
+        if (sword == null)
+        {
+            Log.Info("NULL" + other.name);
+            return;
+        }
+        if (sword.soldier?.humanStatus.teamBase?.teamName == solider.humanStatus.teamBase?.teamName) return;
+        // All four run even when this hit broke the soldier: its object goes only after the hit.
+        DecreaseHealth();
+        HitAnimate();
+        HitFX();
+        StartCoroutine(C_DelayHit());
+    }
+
+    private void UpdateHealth() => healthBar.fillAmount = (float)currentHealth / maxHealth;
+
+    private void DecreaseHealth()
+    {
+        currentHealth--;
+        UpdateHealth();
+        DropSword();
+        if (currentHealth <= 0) solider.Hide();
+    }
+
+    public void DropSword()
+    {
+        if (currentHealth % PointsPerSword != 0) return;
+        var figure = solider.growUpObject;
+        if (figure == null) return;
+        var t = figure.transform;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var sword = t.GetChild(i);
+            if (!sword.gameObject.activeSelf) continue;
+            sword.gameObject.SetActive(false);
+            EffectManager.Instance.SpawnEffect(PoolManager.NameObject.Sword_Clone, sword.position, solider.humanStatus.growLevel, sword.eulerAngles);
+            return;
+        }
+    }
+
+    private void HitAnimate() => Tweens.Scale(transform, 1.4f, 0.08f).SetLoops(2, LoopType.Yoyo);
+
+    private void HitFX() =>
+        EffectManager.Instance.SpawnEffect(PoolManager.NameObject.Slash_FX, transform.position + new Vector3(0f, 0.5f, 0f), 0);
+
+    private IEnumerator C_DelayHit()
+    {
+        isHit = true;
+        yield return new WaitForSeconds(GuardSeconds);
+        isHit = false;
+    }
+}

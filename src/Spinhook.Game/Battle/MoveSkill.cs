@@ -1,0 +1,89 @@
+using System.Collections;
+using Spinhook.Game.Board;
+
+namespace Spinhook.Game.Battle;
+
+/// <summary>
+/// The soldier's straight dash: the speed comes from the harpoon that hooked it, the heading from the
+/// player's drag (or a random one for the computer), and every collision reflects the heading. Every
+/// sixth collision aims at the arena's middle so that nobody rattles along a wall for ever.
+/// </summary>
+public sealed class MoveSkill : Behaviour
+{
+    private const float WindUpSeconds = 0.8f;
+    private const int CollisionsBeforeRedirect = 6;
+
+    public bool isActive;
+    public Solider soldier = null!;
+    public Rigidbody rigid = null!;
+    public Vector3 startDirection;
+    public Vector3 currentDirection;
+    public int collisionNumber;
+
+    protected override void Awake()
+    {
+        soldier = GetComponent<Solider>()!;
+        rigid = GetComponent<Rigidbody>()!;
+    }
+
+    protected override void FixedUpdate() => UpdateStep();
+
+    protected override void OnCollisionEnter(Collision collision) => ChangeDirectionAfterCollision(collision);
+
+    /// <summary>World units per second; read from the hooking harpoon at every step, so it follows that harpoon's level.</summary>
+    public float Speed => 2f + 0.3f * (soldier.humanStatus.harpoonStatus?.growLevel ?? 0);
+
+    private void UpdateStep()
+    {
+        if (!isActive) return;
+        var u = currentDirection.Length() > 0.00001f ? Vector3.Normalize(currentDirection) : Vector3.Zero;
+        rigid.velocity = u * Speed;
+    }
+
+    public void SetDirection()
+    {
+        var d = MouseManager.Instance.MouseDirection();
+        // A drag up the screen heads along world z.
+        startDirection.X = currentDirection.X = d.X;
+        startDirection.Z = currentDirection.Z = d.Y;
+    }
+
+    public void AI_SetDirection()
+    {
+        if (soldier.humanStatus.teamBase?.teamName != TeamName.RedTeam) return;
+        float x = Rng.Range(-1f, 1f);
+        float z = Rng.Range(-1f, 1f);
+        startDirection = currentDirection = new Vector3(x, 0f, z);
+    }
+
+    public void ActiveSkill()
+    {
+        AI_SetDirection();
+        StartCoroutine(C_ActiveSkill());
+    }
+
+    private IEnumerator C_ActiveSkill()
+    {
+        yield return new WaitForSeconds(WindUpSeconds);
+        isActive = true;
+        rigid.isKinematic = false;
+        rigid.useGravity = true;
+        rigid.velocity = Vector3.Zero;
+    }
+
+    public void ChangeDirectionAfterCollision(Collision collision)
+    {
+        var n = collision.GetContact(0).normal;
+        var c = currentDirection;
+        // Only the normal's horizontal part reflects, unnormalised: a tilted contact turns the heading less.
+        float k = -2f * (n.X * c.X + n.Z * c.Z);
+        currentDirection = new Vector3(c.X + n.X * k, 0f, c.Z + n.Z * k);
+        collisionNumber++;
+        if (collisionNumber != CollisionsBeforeRedirect) return;
+        collisionNumber = 0;
+        var p = transform.position;
+        float rx = Rng.Range(-1f, 1f);
+        float rz = Rng.Range(-1f, 1f);
+        currentDirection = new Vector3(rx - p.X, 0f, rz - p.Z);
+    }
+}

@@ -1,0 +1,87 @@
+namespace Spinhook.Game.Battle;
+
+/// <summary>
+/// A fixed stock of effect copies per kind, made before the first frame under a holder named after
+/// the kind, so hits and breaks create no scene objects mid-battle. A copy is idle while inactive;
+/// a pool grows by one only when every copy is busy, and never shrinks.
+/// </summary>
+public sealed class PoolManager : Behaviour
+{
+    public enum NameObject
+    {
+        Effect_Splash = 0,
+        Human_Break = 1,
+        Sword_Clone = 2,
+        Slash_FX = 3,
+    }
+
+    public sealed class ObjectPool
+    {
+        public Transform parent = null!;
+        public Prefab objectTemplate = null!;
+        public NameObject nameObject;
+        public readonly List<GameObject> listObject = new();
+    }
+
+    private const int CopiesPerPool = 10;
+
+    private static readonly SceneLocal<PoolManager> instance = new();
+    public static PoolManager Instance => instance.Value ?? throw new InvalidOperationException("No PoolManager in the scene.");
+
+    public List<ObjectPool> ObjectPools = new();
+
+    protected override void Awake()
+    {
+        if (instance.Value == null) instance.Value = this;
+    }
+
+    protected override void Start() => GenerateObjectPool();
+
+    public void GenerateObjectPool()
+    {
+        foreach (var pool in ObjectPools)
+        {
+            var holder = new GameObject(pool.nameObject.ToString());
+            holder.transform.SetParent(transform, true);
+            pool.parent = holder.transform;
+            for (int i = 0; i < CopiesPerPool; i++) AddCopy(pool);
+        }
+    }
+
+    private GameObject AddCopy(ObjectPool pool)
+    {
+        var copy = Instantiate(pool.objectTemplate, pool.parent);
+        copy.SetActive(false);
+        pool.listObject.Add(copy);
+        return copy;
+    }
+
+    public GameObject? GetObject(NameObject name)
+    {
+        ObjectPool? pool = null;
+        foreach (var p in ObjectPools)
+            if (p.nameObject == name) pool = p;
+        if (pool == null) return null;
+        foreach (var copy in pool.listObject)
+            if (!copy.activeInHierarchy) return copy;
+        return AddCopy(pool);
+    }
+
+    public void RefreshItem(NameObject name)
+    {
+        foreach (var pool in ObjectPools)
+        {
+            if (pool.nameObject != name) continue;
+            foreach (var copy in pool.listObject)
+            {
+                copy.transform.SetParent(pool.parent, true);
+                copy.SetActive(false);
+            }
+        }
+    }
+
+    public void RefreshAll()
+    {
+        for (var k = NameObject.Effect_Splash; k <= NameObject.Slash_FX; k++) RefreshItem(k);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Spinhook.Engine.Diagnostics;
+using Spinhook.Engine.Physics;
+using Spinhook.Engine.Rendering;
+using Spinhook.Engine.Scene;
+using Spinhook.Game.Battle;
+using Spinhook.Game.Board;
+using Spinhook.Game.Core;
+using Spinhook.Game.Scenes;
+
+namespace Spinhook.Game.Tests;
+
+/// <summary>
+/// A small battle world: a camera, the reference table, two plain teams and everything the battle
+/// builder makes (walls, soldier template, pools). Soldiers come from hand-made human pieces.
+/// </summary>
+internal sealed class BattleFixture : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public readonly ListLogSink Log = new();
+    public readonly World World;
+    public TeamBase Blue = null!;
+    public TeamBase Red = null!;
+    public ReferenceManager Refs = null!;
+    public TeamManager Teams = null!;
+    public Camera Camera = null!;
+    public readonly Material BlueBody = new("BlueBody", Color.blue);
+    public readonly Material RedBody = new("RedBody", Color.red);
+    public static readonly Color[] SplashColors = { new(0.9f, 0.1f, 0.1f, 0.8f), new(0.2f, 0.9f, 0.2f, 1f) };
+
+    public BattleFixture(int seed = 7)
+    {
+        World = new World(seed, logSink: Log);
+        // Loaded as a scene so that the managers of an earlier test's world are forgotten.
+        World.AddScene(_ =>
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+            Camera = cam.AddComponent<Camera>();
+            cam.transform.position = new Vector3(0f, 14f, -11f);
+            cam.transform.eulerAngles = new Vector3(52f, 0f, 0f);
+            Refs = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
+            Refs.cameraMain = cam.transform;
+            Refs.player = new GameObject("Player").transform;
+            Refs.m_human = new[] { BlueBody, RedBody };
+            Refs.c_human = SplashColors;
+            Blue = new GameObject("BlueTeam").AddComponent<TeamBase>();
+            Blue.teamName = TeamName.BlueTeam;
+            Red = new GameObject("RedTeam").AddComponent<TeamBase>();
+            Red.teamName = TeamName.RedTeam;
+            Teams = new GameObject("TeamManager").AddComponent<TeamManager>();
+            Teams.teamBase = new[] { Blue, Red };
+            BattleBuilder.Build(Camera, Blue, Red);
+        });
+        World.LoadSceneNow(0);
+        Tick(); // the pools fill before the first frame
+    }
+
+    public PoolManager Pools => PoolManager.Instance;
+
+    public void Tick(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Tick(Frame);
+    }
+
+    /// <summary>Runs frames until at least this much game time has passed.</summary>
+    public void Run(float seconds)
+    {
+        double end = World.Clock.Time + seconds - 1e-6;
+        while (World.Clock.Time < end) World.Tick(Frame);
+    }
+
+    /// <summary>A hooked human of a level dropped at a point, deployed the way a team deploys it.</summary>
+    public Solider Deploy(TeamBase team, int level = 0, int harpoonLevel = 0, Vector3 at = default)
+    {
+        Human human = null!;
+        World.BuildScene(_ =>
+        {
+            var go = new GameObject("Human");
+            var model = new GameObject("HumanModel");
+            model.transform.SetParent(go.transform, false);
+            human = go.AddComponent<Human>();
+            human.humanModel = model;
+        });
+        human.humanStatus.growLevel = level;
+        human.humanStatus.hasOnChess = true;
+        human.humanStatus.teamBase = team;
+        human.humanStatus.harpoonStatus = new HarpoonStatus { growLevel = harpoonLevel, hasActive = true };
+        human.humanModel.transform.position = at;
+        team.SpawnSoldierOnArena(human);
+        return team.solidersList[^1];
+    }
+
+    public void StartBattle()
+    {
+        Teams.isBattle = true;
+        Blue.OnBattle();
+        Red.OnBattle();
+    }
+
+    /// <summary>The first sword of a soldier's shown figure, as a touching collider.</summary>
+    public static Collider SwordOf(Solider s) =>
+        s.growUpObject!.transform.GetChild(0).gameObject.GetComponent<Collider>()!;
+
+    public static Collision Contact(Vector3 normal) => new() { contact = new ContactPoint { normal = normal } };
+
+    public int ActiveCopies(PoolManager.NameObject kind)
+    {
+        int n = 0;
+        foreach (var pool in Pools.ObjectPools)
+            if (pool.nameObject == kind)
+                foreach (var copy in pool.listObject)
+                    if (copy.activeInHierarchy) n++;
+        return n;
+    }
+
+    public PoolManager.ObjectPool PoolOf(PoolManager.NameObject kind) => Pools.ObjectPools.Find(p => p.nameObject == kind)!;
+
+    public void Dispose() => World.Dispose();
+}
