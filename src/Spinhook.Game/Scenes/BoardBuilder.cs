@@ -12,5 +12,11 @@ internal static class BoardBuilder
         ctx.BlueTeam.teamName = TeamName.BlueTeam;
         ctx.RedTeam = new GameObject("RedTeam").AddComponent<RedTeam>();
         ctx.RedTeam.teamName = TeamName.RedTeam;
+        // Empty piece pools so the match controller can reset the teams until the boards exist.
+        foreach (TeamBase team in new TeamBase[] { ctx.BlueTeam, ctx.RedTeam })
+        {
+            team.humanController = team.gameObject.AddComponent<HumanController>();
+            team.harpoonController = team.gameObject.AddComponent<HarpoonController>();
+        }
     }
 }

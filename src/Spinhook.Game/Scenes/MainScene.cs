@@ -19,5 +19,6 @@ public static class MainScene
         BoardBuilder.Build(ctx);
         BattleBuilder.Build(ctx);
         OpponentBuilder.Build(ctx);
+        FlowBuilder.WireTeams(ctx);
     }
 }

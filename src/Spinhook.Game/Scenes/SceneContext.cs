@@ -25,6 +25,11 @@ public sealed class SceneContext
     public GameObject InGameUI = null!;
     /// <summary>The bar of buy and ready buttons.</summary>
     public GameObject BottomButton = null!;
+    /// <summary>The scene-wide table of team materials and anchors; the board replaces its materials.</summary>
+    public Core.ReferenceManager References = null!;
+    public Core.TeamManager Teams = null!;
+    /// <summary>The screen manager; its screen objects (CompleteUI, FailUI …) are built already.</summary>
+    public Ui.UIManager UI = null!;
     public BlueTeam BlueTeam = null!;
     public RedTeam RedTeam = null!;
 }

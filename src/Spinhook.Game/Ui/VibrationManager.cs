@@ -1,0 +1,58 @@
+using System.Collections;
+
+namespace Spinhook.Game.Ui;
+
+/// <summary>
+/// The vibration toggle, and the short-vibration request with its 0.25 s guard against repeats.
+/// A desktop has no vibration motor, so a request runs the guard and nothing else.
+/// </summary>
+public sealed class VibrationManager : Behaviour
+{
+    private static readonly SceneLocal<VibrationManager> instance = new();
+
+    public static VibrationManager? Instance => instance.Value;
+
+    public bool isVibration;
+    public bool canVibarion;
+    public Sprite vibrationSpr = null!;
+    public Sprite notvibrationSpr = null!;
+    public Image vibrationBtn = null!;
+
+    protected override void Awake()
+    {
+        if (instance.Value == null) instance.Value = this;
+        if (Prefs.GetInt("f_vibration") == 0)
+        {
+            OnClick_SetVibration();
+            Prefs.SetInt("f_vibration", 1);
+        }
+    }
+
+    protected override void Start()
+    {
+        canVibarion = Prefs.GetInt("vibration") != 0;
+        SetButtonSprite(canVibarion);
+    }
+
+    public void OnClick_SetVibration()
+    {
+        canVibarion = !canVibarion;
+        SetButtonSprite(canVibarion);
+        Prefs.SetInt("vibration", canVibarion ? 1 : 0);
+    }
+
+    private void SetButtonSprite(bool enabledVibarion) =>
+        vibrationBtn.sprite = enabledVibarion ? vibrationSpr : notvibrationSpr;
+
+    public void Vibration()
+    {
+        if (canVibarion && !isVibration) StartCoroutine(C_Vibarion());
+    }
+
+    private IEnumerator C_Vibarion()
+    {
+        isVibration = true;
+        yield return new WaitForSecondsRealtime(0.25f);
+        isVibration = false;
+    }
+}
