@@ -50,6 +50,8 @@ internal sealed class BattleFixture : IDisposable
             Red.teamName = TeamName.RedTeam;
             Teams = new GameObject("TeamManager").AddComponent<TeamManager>();
             Teams.teamBase = new[] { Blue, Red };
+            // Only its battle flag is used here; disabled, it runs no level of its own.
+            Teams.enabled = false;
             BattleBuilder.Build(Camera, Blue, Red);
         });
         World.LoadSceneNow(0);
