@@ -48,7 +48,7 @@ public static class GameSounds
     {
         int n = (int)(seconds * Rate);
         var s = new float[n];
-        var rng = new RandomSource(name.GetHashCode(StringComparison.Ordinal) & 0x7FFF);
+        var rng = new RandomSource(name.Length * 104729 + name[0]);
         double phase = 0;
         for (int i = 0; i < n; i++)
         {
