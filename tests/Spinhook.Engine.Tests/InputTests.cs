@@ -1,0 +1,110 @@
+using Spinhook.Engine.Input;
+using Spinhook.Engine.Scene;
+
+namespace Spinhook.Engine.Tests;
+
+public class InputTests
+{
+    [Fact]
+    public void A_script_presses_drags_and_releases_with_positions_turned_to_y_up()
+    {
+        var input = ScriptedInput.Parse("""
+            # a drag from a board square onto the arena
+            2 down 150 820
+            3 move 200 700   # still held
+            5 up 270 400
+            5 key s
+            """, viewHeight: 960);
+        // The source reuses its key list, so each frame's keys are copied as it is polled.
+        var frames = new List<InputFrame>();
+        for (int f = 1; f <= 6; f++)
+        {
+            var polled = input.Poll(f);
+            polled.KeysDown = polled.KeysDown!.ToArray();
+            frames.Add(polled);
+        }
+
+        Assert.Equal(new Vector2(0, 0), frames[0].Pointer);
+        Assert.True(frames[1].ButtonDown && frames[1].ButtonHeld);
+        Assert.Equal(new Vector2(150, 140), frames[1].Pointer);
+        Assert.Equal(new Vector2(200, 260), frames[2].Pointer);
+        Assert.True(frames[3].ButtonHeld && !frames[3].ButtonDown); // no event: state carries on
+        Assert.True(frames[4].ButtonUp && !frames[4].ButtonHeld);
+        Assert.Equal(new[] { KeyCode.S }, frames[4].KeysDown);
+        Assert.Empty(frames[5].KeysDown!);
+        Assert.False(frames[5].ButtonUp);
+    }
+
+    [Theory]
+    [InlineData("0 down 1 2", "line 1: frame numbers start at 1")]
+    [InlineData("\n3 jump 1 2", "line 2: unknown event 'jump 1 2'")]
+    [InlineData("3 down 1", "line 1: unknown event 'down 1'")]
+    [InlineData("3 key Banana", "line 1: unknown key 'Banana'")]
+    [InlineData("x down 1 2", "line 1:")]
+    [InlineData("4", "line 1:")]
+    [InlineData("4 move 1 NaN", "line 1: 'NaN' is not a finite number")]
+    [InlineData("4 time 0", "line 1: a frame time must be above 0 seconds")]
+    public void A_malformed_line_is_named_in_the_error(string script, string expected)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(script));
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_recording_replays_to_the_very_same_frames_and_frame_times()
+    {
+        // Awkward values on purpose: fractions, a press and release inside one frame, a release and
+        // re-press inside one frame, keys, and frame times that change.
+        var live = new[]
+        {
+            new InputFrame { Pointer = new(10.3f, 955.123f) },
+            new InputFrame { Pointer = new(10.3f, 955.123f), ButtonDown = true, ButtonHeld = true },
+            new InputFrame { Pointer = new(33.33333f, 0.1f), ButtonHeld = true },
+            new InputFrame { Pointer = new(33.33333f, 0.1f), ButtonUp = true, ButtonDown = true, ButtonHeld = true },
+            new InputFrame { Pointer = new(539.99f, 1e-3f), ButtonUp = true },
+            new InputFrame { Pointer = new(1f, 2f), ButtonDown = true, ButtonUp = true },
+            new InputFrame { Pointer = new(1f, 2f), KeysDown = new[] { KeyCode.D, KeyCode.S } },
+        };
+        var times = new[] { 1.0 / 60, 1.0 / 60, 0.0171234, 0.0171234, 1.0 / 3, 0.001, 1.0 / 60 };
+
+        var recorder = new InputRecorder(960);
+        for (int i = 0; i < live.Length; i++)
+        {
+            recorder.Record(i + 1, live[i]);
+            recorder.RecordFrameTime(i + 1, times[i]);
+        }
+        var replay = ScriptedInput.Parse(recorder.ToString(), 960);
+
+        for (int i = 0; i < live.Length; i++)
+        {
+            var got = replay.Poll(i + 1);
+            var want = live[i];
+            Assert.Equal(want.Pointer, got.Pointer);
+            Assert.Equal((want.ButtonDown, want.ButtonUp, want.ButtonHeld), (got.ButtonDown, got.ButtonUp, got.ButtonHeld));
+            Assert.Equal(want.KeysDown ?? Array.Empty<KeyCode>(), got.KeysDown);
+            Assert.Equal(times[i], replay.FrameSeconds(i + 1));
+        }
+    }
+
+    [Fact]
+    public void The_world_polls_its_source_once_a_frame_and_game_code_reads_it()
+    {
+        using var t = new TestWorld();
+        var script = new ScriptedInput(960);
+        script.Down(1, 100, 900);
+        script.Key(2, KeyCode.D);
+        t.World.Input.Source = script;
+        var polled = new List<int>();
+        t.World.Input.OnPolled = (frame, _) => polled.Add(frame);
+
+        t.Frames(1);
+        Assert.True(Input.Input.GetMouseButtonDown(0));
+        Assert.False(Input.Input.GetMouseButtonDown(1));
+        Assert.Equal(new Vector3(100, 60, 0), Input.Input.mousePosition);
+        t.Frames(1);
+        Assert.True(Input.Input.GetMouseButton(0));
+        Assert.False(Input.Input.GetMouseButtonDown(0));
+        Assert.True(Input.Input.GetKeyDown(KeyCode.D));
+        Assert.Equal(new[] { 1, 2 }, polled);
+    }
+}
