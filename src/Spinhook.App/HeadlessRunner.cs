@@ -1,6 +1,6 @@
 namespace Spinhook.App;
 
-/// <summary>Runs frames on a fixed 1/60 s clock as fast as the machine allows.</summary>
+/// <summary>Runs frames on a fixed 1/60 s clock (or a replayed recording's frame times) as fast as the machine allows.</summary>
 public static class HeadlessRunner
 {
     public const double FrameSeconds = 1.0 / 60.0;
@@ -9,7 +9,7 @@ public static class HeadlessRunner
     {
         while (!session.ShouldStop)
         {
-            session.World.Tick(FrameSeconds);
+            session.World.Tick(session.NextFrameSeconds);
             session.AfterFrame();
         }
     }

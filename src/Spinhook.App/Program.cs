@@ -23,3 +23,9 @@ catch (CliException e)
     Console.Error.WriteLine($"Spinhook: {e.Message}");
     return ExitCodes.Usage;
 }
+catch (Exception e)
+{
+    // Whatever escaped the frame loop: one line a user can quote, never a stack trace.
+    Console.Error.WriteLine($"Spinhook: stopped by an unexpected {e.GetType().Name}: {e.Message.Split('\n')[0]}");
+    return ExitCodes.Usage;
+}

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Spinhook.Engine.Analytics;
 using Spinhook.Engine.Input;
 using Spinhook.Engine.Scene;
 using Spinhook.Engine.Storage;
@@ -16,12 +17,14 @@ public sealed class Session : IDisposable
 {
     private readonly CliOptions options;
     private readonly InputRecorder? recorder;
+    private readonly ScriptedInput? script;
 
-    private Session(CliOptions options, World world, InputRecorder? recorder)
+    private Session(CliOptions options, World world, InputRecorder? recorder, ScriptedInput? script)
     {
         this.options = options;
         World = world;
         this.recorder = recorder;
+        this.script = script;
     }
 
     public World World { get; }
@@ -35,43 +38,52 @@ public sealed class Session : IDisposable
         catch (ConfigException e) { throw new CliException(e.Message); }
 
         int seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
-        var prefsPath = options.PrefsFile ?? FilePreferenceStore.DefaultPath();
-        var errors = new List<string>();
-        var prefs = new FilePreferenceStore(prefsPath, errors.Add);
+        var world = new World(seed) { CatchExceptions = true };
 
-        var world = new World(seed, prefs) { CatchExceptions = true };
-        foreach (var e in errors) world.Log.Error(e);
-        world.Log.Info($"Seed {seed}");
-
-        IInputSource? source = liveInput;
+        // The input script is read before the preference file is touched, so a bad one changes nothing.
+        ScriptedInput? script = null;
         if (options.InputFile != null)
         {
-            string text;
-            try { text = File.ReadAllText(options.InputFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            try { script = ReadScript(options.InputFile, world.ScreenHeight); }
+            catch (CliException)
             {
                 world.Dispose();
-                throw new CliException($"cannot read input file {options.InputFile}: {e.Message}");
-            }
-            try { source = ScriptedInput.Parse(text, world.ScreenHeight); }
-            catch (FormatException e)
-            {
-                world.Dispose();
-                throw new CliException($"input file {options.InputFile}: {e.Message}");
+                throw;
             }
         }
-        world.Input.Source = source;
+        world.Input.Source = script ?? liveInput;
+
+        var prefsPath = options.PrefsFile ?? FilePreferenceStore.DefaultPath();
+        world.Preferences = new FilePreferenceStore(prefsPath, world.Log.Error);
+        world.Analytics = new LocalAnalytics(world, Path.Combine(DataFolder.Get(), LocalAnalytics.FileName));
+        world.Log.Info($"Seed {seed}");
 
         InputRecorder? recorder = null;
         if (options.RecordFile != null)
         {
-            recorder = new InputRecorder(world.ScreenHeight);
-            world.Input.OnPolled = recorder.Record;
+            var rec = recorder = new InputRecorder(world.ScreenHeight);
+            world.Input.OnPolled = (frame, input) =>
+            {
+                rec.Record(frame, input);
+                rec.RecordFrameTime(frame, world.Clock.RealDeltaTime);
+            };
         }
 
         MainScene.Register(world, new GameOptions { DevKeys = options.Dev, Autoplay = options.Autoplay, Config = config });
         world.LoadSceneNow(0);
-        return new Session(options, world, recorder);
+        return new Session(options, world, recorder, script);
+    }
+
+    private static ScriptedInput ReadScript(string path, int viewHeight)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CliException($"cannot read input file {path}: {e.Message}");
+        }
+        try { return ScriptedInput.Parse(text, viewHeight); }
+        catch (FormatException e) { throw new CliException($"input file {path}: {e.Message}"); }
     }
 
     /// <summary>The given file, else the one shipped beside the app, else the copy compiled into the game.</summary>
@@ -85,29 +97,38 @@ public sealed class Session : IDisposable
     /// <summary>Whether the frame loop should stop before running another frame.</summary>
     public bool ShouldStop => World.QuitRequested || (options.Frames is int n && World.Clock.FrameCount >= n);
 
+    /// <summary>
+    /// Real seconds the next headless frame lasts: 1/60, or what a replayed recording says the recorded
+    /// frame took, so a recording of a window run replays to the same state.
+    /// </summary>
+    public double NextFrameSeconds => script?.FrameSeconds(World.Clock.FrameCount + 1) ?? ScriptedInput.DefaultFrameSeconds;
+
     /// <summary>Work after every frame that must not wait for the exit: progress reaches the disk.</summary>
     public void AfterFrame()
     {
         if (World.Preferences.IsDirty) World.Preferences.Save();
     }
 
+    /// <summary>Saves progress and writes the recording and the state dump; a file that cannot be written throws <see cref="CliException"/>.</summary>
     public void Finish()
     {
         World.Preferences.Save();
-        if (recorder != null) WriteFile(options.RecordFile!, recorder.ToString());
+        var failures = new List<string>();
+        if (recorder != null) WriteFile(options.RecordFile!, recorder.ToString(), failures);
         if (options.DumpStateFile != null)
         {
             var state = StateDump.Capture(World);
-            WriteFile(options.DumpStateFile, state.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            WriteFile(options.DumpStateFile, state.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n", failures);
         }
+        if (failures.Count > 0) throw new CliException(string.Join("; ", failures));
     }
 
-    private void WriteFile(string path, string content)
+    private static void WriteFile(string path, string content, List<string> failures)
     {
         try { File.WriteAllText(path, content); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            World.Log.Error($"Could not write {path}: {e.Message}");
+            failures.Add($"cannot write {path}: {e.Message}");
         }
     }
 
