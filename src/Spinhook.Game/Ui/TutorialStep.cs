@@ -1,0 +1,55 @@
+using System.Collections;
+using Spinhook.Game.Board;
+using Spinhook.Game.Core;
+
+namespace Spinhook.Game.Ui;
+
+/// <summary>
+/// One lesson of the tutorial: while its object is active, its hand pointer glides once a second from
+/// the piece to pick up to the place to drop it, and the object switches itself off as soon as the
+/// player's team is in the state the lesson asks for.
+/// </summary>
+public abstract class TutorialStep : Behaviour
+{
+    public const float GlideSeconds = 1f;
+
+    private static readonly WaitForSeconds GlidePause = new(GlideSeconds);
+
+    protected GameObject hand = null!;
+    protected TeamBase _blueTeam = null!;
+
+    protected override void OnEnable()
+    {
+        hand = transform.GetChild(0).gameObject;
+        _blueTeam = TeamManager.Instance.teamBase[0];
+        StartCoroutine(C_Update());
+    }
+
+    protected override void Update()
+    {
+        if (!IsGoalReached()) return;
+        StopAllCoroutines();
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The piece the pointer starts from and the place it goes to (none: the arena's middle, the world
+    /// origin); false when the board lacks one of the pieces.
+    /// </summary>
+    protected abstract bool TakePlaces(out Transform from, out Transform? to);
+
+    protected abstract bool IsGoalReached();
+
+    private IEnumerator C_Update()
+    {
+        // A board without the pieces has nothing to point at; the goal check still ends the step.
+        if (!TakePlaces(out var from, out var to)) yield break;
+        var ht = hand.transform;
+        while (true)
+        {
+            ht.position = from.position;
+            Tweens.Move(ht, to?.position ?? Vector3.Zero, GlideSeconds).SetEase(Ease.InOutSine);
+            yield return GlidePause;
+        }
+    }
+}
