@@ -5,6 +5,7 @@ using Spinhook.Engine.Input;
 using Spinhook.Engine.Scene;
 using Spinhook.Engine.Storage;
 using Spinhook.Game.Content;
+using Spinhook.Game.Core;
 using Spinhook.Game.Scenes;
 
 namespace Spinhook.App;
@@ -95,7 +96,19 @@ public sealed class Session : IDisposable
     }
 
     /// <summary>Whether the frame loop should stop before running another frame.</summary>
-    public bool ShouldStop => World.QuitRequested || (options.Frames is int n && World.Clock.FrameCount >= n);
+    public bool ShouldStop =>
+        World.QuitRequested
+        || (options.Frames is int n && World.Clock.FrameCount >= n)
+        || (options.Levels is int levels && BattlesDecided() >= levels);
+
+    private TeamManager? teams;
+
+    /// <summary>Battles decided in the running scene (a reload starts a fresh match controller).</summary>
+    private int BattlesDecided()
+    {
+        if (teams is not { IsAlive: true }) teams = World.FindFirstObjectByType<TeamManager>();
+        return teams?.BattlesDecided ?? 0;
+    }
 
     /// <summary>
     /// Real seconds the next headless frame lasts: 1/60, or what a replayed recording says the recorded
