@@ -1,5 +1,6 @@
 using System.Collections;
 using Spinhook.Game.Board;
+using Spinhook.Game.Content;
 using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Battle;
@@ -70,6 +71,7 @@ public sealed class HealthCtr : Behaviour
             var sword = t.GetChild(i);
             if (!sword.gameObject.activeSelf) continue;
             sword.gameObject.SetActive(false);
+            GameSounds.SwordThrown();
             EffectManager.Instance.SpawnEffect(PoolManager.NameObject.Sword_Clone, sword.position, solider.humanStatus.growLevel, sword.eulerAngles);
             return;
         }
@@ -77,8 +79,11 @@ public sealed class HealthCtr : Behaviour
 
     private void HitAnimate() => Tweens.Scale(transform, 1.4f, 0.08f).SetLoops(2, LoopType.Yoyo);
 
-    private void HitFX() =>
+    private void HitFX()
+    {
         EffectManager.Instance.SpawnEffect(PoolManager.NameObject.Slash_FX, transform.position + new Vector3(0f, 0.5f, 0f), 0);
+        GameSounds.Hit();
+    }
 
     private IEnumerator C_DelayHit()
     {

@@ -1,4 +1,5 @@
 using Spinhook.Game.Board;
+using Spinhook.Game.Content;
 
 namespace Spinhook.Game.Battle;
 
@@ -52,6 +53,7 @@ public sealed class Solider : HumanBase
         var position = transform.position;
         effects.SpawnEffect(PoolManager.NameObject.Effect_Splash, position, 0);
         effects.SpawnEffect(PoolManager.NameObject.Human_Break, position, (int)humanStatus.teamBase!.teamName);
+        GameSounds.Break();
         humanStatus.teamBase.DestroySoldier(this);
     }
 }

@@ -1,12 +1,13 @@
 using Spinhook.Game.Battle;
 using Spinhook.Game.Common;
+using Spinhook.Game.Ui;
 
 namespace Spinhook.Game.Content;
 
 /// <summary>
 /// The soldier's look and make-up: a rounded body with a head that spins on the root's first child,
 /// one figure of radiating blades per grow level (one more, and longer, blade a level), a crest that
-/// grows with the level, and a health bar floating above, tilted to face the camera.
+/// grows with the level, and a health bar floating above, facing the camera.
 /// </summary>
 public sealed class SoldierLooks
 {
@@ -118,8 +119,9 @@ public sealed class SoldierLooks
     private Image AddHealthBar(GameObject root)
     {
         var bar = Child(root, "HealthBar", new Vector3(0f, 1.65f, 0f));
-        // The camera never turns (apart from a shake), so tilting the bar once keeps it facing the camera.
+        // Facing the camera from the start, and kept so whatever the body does.
         bar.transform.localRotation = Rotations.Euler(cameraPitch, 0f, 0f);
+        bar.AddComponent<LookAtCamera>();
         var rect = bar.AddComponent<RectTransform>();
         rect.sizeDelta = new Vector2(90f, 13f);
         var canvas = bar.AddComponent<Canvas>();
