@@ -41,6 +41,18 @@ public class TransformTests
     }
 
     [Fact]
+    public void Any_rotation_survives_a_trip_through_its_euler_angles()
+    {
+        var rng = new RandomSource(42);
+        for (int i = 0; i < 500; i++)
+        {
+            var q = Rotations.Euler(rng.Range(-360f, 360f), rng.Range(-360f, 360f), rng.Range(-360f, 360f));
+            var back = Rotations.Euler(Rotations.ToEuler(q));
+            Assert.True(Rotations.Angle(q, back) < 0.01f, $"{Rotations.ToEuler(q)} drifted by {Rotations.Angle(q, back)}");
+        }
+    }
+
+    [Fact]
     public void Euler_angles_of_a_straight_down_pitch_still_give_the_same_rotation()
     {
         var q = Rotations.Euler(90, 40, 25);

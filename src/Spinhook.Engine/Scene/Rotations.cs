@@ -15,23 +15,25 @@ public static class Rotations
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rotation matrix entries for R = Ry * Rx * Rz (column-vector form).
-        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        double w = q.W, qx = q.X, qy = q.Y, qz = q.Z;
+        // Entries of R = Ry * Rx * Rz (column-vector form), in double so that pitches near ±90° keep
+        // their precision; the pitch comes from atan2, which stays exact where asin flattens out.
+        double sinX = 2 * (w * qx - qy * qz);                // -m12
+        double m10 = 2 * (qx * qy + w * qz), m11 = 1 - 2 * (qx * qx + qz * qz);
+        double cosX = Math.Sqrt(m10 * m10 + m11 * m11);
+        double x = Math.Atan2(sinX, cosX), y, z;
+        if (cosX < 1e-7)
         {
-            // Gimbal lock: fold z into y.
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            z = 0f;
+            // Gimbal lock: only the sum of yaw and roll is defined; fold it all into the yaw.
+            y = Math.Atan2(-2 * (qx * qz - w * qy), 1 - 2 * (qy * qy + qz * qz));
+            z = 0;
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            y = Math.Atan2(2 * (qx * qz + w * qy), 1 - 2 * (qx * qx + qy * qy));
+            z = Math.Atan2(m10, m11);
         }
-        return new Vector3(Wrap(x * Mathf.Rad2Deg), Wrap(y * Mathf.Rad2Deg), Wrap(z * Mathf.Rad2Deg));
+        return new Vector3(Wrap((float)(x * (180 / Math.PI))), Wrap((float)(y * (180 / Math.PI))), Wrap((float)(z * (180 / Math.PI))));
     }
 
     private static float Wrap(float degrees)
@@ -74,7 +76,10 @@ public static class Rotations
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * Mathf.Rad2Deg;
+        // From the difference rotation's half-angle via atan2: an acos of a dot product near 1 loses
+        // hundredths of a degree to float rounding, this does not.
+        var d = Quaternion.Normalize(Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b));
+        float sinHalf = new Vector3(d.X, d.Y, d.Z).Length();
+        return 2f * MathF.Atan2(sinHalf, MathF.Abs(d.W)) * Mathf.Rad2Deg;
     }
 }
