@@ -60,6 +60,30 @@ public class TransformTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(37f, 20f)]
+    [InlineData(123f, 300f)]
+    [InlineData(-64f, 90f)]
+    [InlineData(210f, 179f)]
+    public void Copying_euler_angles_of_a_straight_pitch_under_a_turned_parent_copies_the_rotation(float parentYaw, float childYaw)
+    {
+        // A sword lying flat on a turned soldier: float noise puts the pitch a hair off 90°.
+        using var t = new TestWorld();
+        Transform sword = null!, copy = null!;
+        t.Build(() =>
+        {
+            var body = new GameObject("body").transform;
+            body.rotation = Rotations.Euler(0, parentYaw, 0);
+            sword = new GameObject("sword").transform;
+            sword.SetParent(body, false);
+            sword.localRotation = Rotations.Euler(90f, childYaw, 0f);
+            copy = new GameObject("copy").transform;
+        });
+        copy.eulerAngles = sword.eulerAngles;
+        Assert.True(Rotations.Angle(sword.rotation, copy.rotation) < 0.01f);
+    }
+
+    [Theory]
     [InlineData(1, 0, 0)]
     [InlineData(3, 0, 4)]
     [InlineData(-2, 0, 1)]

@@ -22,9 +22,10 @@ public static class Rotations
         double m10 = 2 * (qx * qy + w * qz), m11 = 1 - 2 * (qx * qx + qz * qz);
         double cosX = Math.Sqrt(m10 * m10 + m11 * m11);
         double x = Math.Atan2(sinX, cosX), y, z;
-        if (cosX < 1e-7)
+        // A float rotation carries ~1e-7 of noise, which swamps yaw and roll once the pitch is this close
+        // to ±90° (within 0.006°): there only their sum is defined, so it all goes into the yaw.
+        if (cosX < 1e-4)
         {
-            // Gimbal lock: only the sum of yaw and roll is defined; fold it all into the yaw.
             y = Math.Atan2(-2 * (qx * qz - w * qy), 1 - 2 * (qy * qy + qz * qz));
             z = 0;
         }
