@@ -30,6 +30,7 @@ internal sealed class FlowScene : IDisposable
         {
             var ctx = new SceneContext(w, options);
             FlowBuilder.Build(ctx);
+            new GameObject("ShakeManager").AddComponent<ShakeManager>();
             if (levels > 0)
             {
                 ctx.Teams.coinLevels.Clear();

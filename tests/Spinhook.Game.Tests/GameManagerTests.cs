@@ -1,5 +1,6 @@
 using Spinhook.Engine.Input;
 using Spinhook.Engine.Scene;
+using Spinhook.Game.Battle;
 using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Tests;
@@ -42,15 +43,19 @@ public class GameManagerTests
         Engine.Storage.Prefs.SetInt("vibration", 0);
     }
 
+    /// <summary>Without the developer switch no key acts; with it S alone shakes the camera.</summary>
     [Theory]
-    [InlineData(new[] { KeyCode.D })]
-    [InlineData(new[] { KeyCode.D, KeyCode.S })]
-    public void Without_the_developer_switch_the_keys_erase_nothing(KeyCode[] keys)
+    [InlineData(false, new[] { KeyCode.D }, false)]
+    [InlineData(false, new[] { KeyCode.S }, false)]
+    [InlineData(false, new[] { KeyCode.D, KeyCode.S }, false)]
+    [InlineData(true, new[] { KeyCode.S }, true)]
+    public void Keys_that_do_not_erase_keep_progress_and_settings(bool devKeys, KeyCode[] keys, bool shakes)
     {
-        using var scene = new FlowScene(devKeys: false);
+        using var scene = new FlowScene(devKeys: devKeys);
         StoreProgressAndSettings(scene);
         var manager = GameManager.Instance;
         scene.Key(keys);
+        Assert.Equal(shakes, ShakeManager.Instance!.isShakeCamera);
         scene.Frames(1);
         Assert.Same(manager, GameManager.Instance); // no reload
         Assert.Equal(5, scene.Prefs.GetInt("LevelGame"));
@@ -67,8 +72,10 @@ public class GameManagerTests
         using var scene = new FlowScene(devKeys: true);
         StoreProgressAndSettings(scene);
         var manager = GameManager.Instance;
+        var shake = ShakeManager.Instance!;
         scene.Key(keys);
 
+        Assert.False(shake.isShakeCamera); // D stops the frame's poll before S
         Assert.NotSame(manager, GameManager.Instance);
         Assert.False(GameManager.Instance.isComplete);
         Assert.Equal("Lvl 1", scene.Data.levelText!.text);
