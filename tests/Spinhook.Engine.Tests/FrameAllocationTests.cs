@@ -1,0 +1,62 @@
+using System.Collections;
+using Spinhook.Engine.Input;
+using Spinhook.Engine.Scene;
+using Spinhook.Engine.Tweening;
+
+namespace Spinhook.Engine.Tests;
+
+public class FrameAllocationTests
+{
+    private sealed class Busy : Behaviour
+    {
+        private static readonly WaitForSeconds Pause = new(0.1f);
+        public int Work;
+        protected override void Start() => StartCoroutine(Loop());
+        protected override void FixedUpdate() => Work++;
+        protected override void Update() => Work += Input.Input.GetMouseButton(0) ? 2 : 1;
+        protected override void LateUpdate() => Work++;
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return Pause;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_steady_frame_of_the_engine_loop_allocates_nothing()
+    {
+        using var t = new TestWorld();
+        var input = new ScriptedInput(960);
+        input.Down(5, 100, 100);
+        for (int f = 6; f < 400; f++) input.Move(f, 100 + f % 50, 100);
+        t.World.Input.Source = input;
+        var toggled = new List<GameObject>();
+        t.Build(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                var go = new GameObject("busy");
+                go.AddComponent<Busy>();
+                if (i % 10 == 0) toggled.Add(go);
+            }
+        });
+        foreach (var go in toggled) Tweens.Move(go.transform, new Vector3(1, 2, 3), 0.5f).SetLoops(-1, LoopType.Yoyo);
+        void Frame(int i)
+        {
+            t.World.Tick(TestWorld.Frame);
+            // Switching objects off and on (what pools do) is part of the steady state too.
+            var go = toggled[i % toggled.Count];
+            go.SetActive(!go.activeSelf);
+        }
+        for (int i = 0; i < 20; i++) Frame(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
