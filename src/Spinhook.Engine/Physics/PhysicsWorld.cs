@@ -1,39 +1,202 @@
+using SolveMode = Jitter2.SolveMode;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Spinhook.Engine.Scene;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
 
 namespace Spinhook.Engine.Physics;
 
 /// <summary>
 /// The world's physics. The frame loop calls <see cref="Step"/> once per fixed step, right after the
-/// behaviours' FixedUpdate, and <see cref="DispatchContacts"/> after it.
+/// behaviours' FixedUpdate, and <see cref="DispatchContacts"/> after it. The simulation runs on this
+/// thread in the solver's reproducible mode, undamped and without sleeping bodies (so a body at rest
+/// still notices a kinematic one moving into it). It is created when the first body or collider appears.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
-    private readonly World world;
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> colliders = new();
+    private readonly ContactQueue contacts;
+    private readonly TriggerTracker triggers = new();
+    private readonly HashSet<ArbiterKey> beganThisStep = new();
+    private readonly Action<Arbiter> onBeginCollide;
+    private readonly DynamicTree.RayCastFilterPre rayPreFilter;
+    private readonly DynamicTree.RayCastFilterPost rayPostFilter;
+    private JWorld? native;
+    private int nextShapeId = 1;
+    private int rayLayerMask;
 
-    internal PhysicsWorld(World world) => this.world = world;
+    internal PhysicsWorld(World world)
+    {
+        contacts = new ContactQueue(world);
+        onBeginCollide = OnBeginCollide;
+        rayPreFilter = proxy => proxy is ColliderShape s && (rayLayerMask & (1 << s.Collider.gameObject.layer)) != 0;
+        // A ray that starts inside a shape does not hit it (the library reports those with a zero normal).
+        rayPostFilter = result => result.Normal != JVector.Zero;
+    }
 
     public Vector3 gravity = new(0f, -9.81f, 0f);
 
     internal void AddBody(Rigidbody body) => bodies.Add(body);
-    internal void RemoveBody(Rigidbody body) => bodies.Remove(body);
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        bodies.Remove(body);
+        if (body.Native == null) return;
+        // Its colliders fall back to being static (or find another body) at the next sync.
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].Shape is { } shape && shape.Owner == body) shape.Detach();
+        body.DestroyNative();
+    }
+
     internal void AddCollider(Collider collider) => colliders.Add(collider);
-    internal void RemoveCollider(Collider collider) => colliders.Remove(collider);
 
-    internal void Step(float dt) { }
+    internal void RemoveCollider(Collider collider)
+    {
+        colliders.Remove(collider);
+        if (collider.Shape is not { } shape) return;
+        shape.Remove(this);
+        triggers.Forget(shape);
+    }
 
-    internal void DispatchContacts() { }
+    internal void Step(float dt)
+    {
+        if (!Sync()) return;
+        var world = native!;
+        world.Gravity = gravity;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
+        beganThisStep.Clear();
+        world.Step(dt, false);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        triggers.Detect(world.DynamicTree, colliders, contacts);
+    }
+
+    internal void DispatchContacts() => contacts.Dispatch();
 
     internal bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask)
     {
         hit = default;
-        return false;
+        if (!(maxDistance > 0f) || ray.direction == Vector3.Zero || !Sync()) return false;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PlaceForQuery();
+        rayLayerMask = layerMask;
+        float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        if (!native!.DynamicTree.RayCast(ray.origin, ray.direction, limit, rayPreFilter, rayPostFilter, out var proxy, out var normal, out var lambda))
+            return false;
+        hit.collider = ((ColliderShape)proxy!).Collider;
+        hit.distance = lambda;
+        hit.point = ray.GetPoint(lambda);
+        hit.normal = normal;
+        return true;
     }
 
     internal void Clear()
     {
-        bodies.Clear();
-        colliders.Clear();
+        for (int i = colliders.Count - 1; i >= 0; i--) RemoveCollider(colliders[i]);
+        for (int i = bodies.Count - 1; i >= 0; i--) RemoveBody(bodies[i]);
+        contacts.Clear();
+        triggers.Clear();
+        native?.Clear();
+    }
+
+    public void Dispose()
+    {
+        native?.Dispose();
+        native = null;
+    }
+
+    internal JBody CreateStaticBody()
+    {
+        var body = native!.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.BeginCollide += onBeginCollide;
+        return body;
+    }
+
+    internal void RemoveStaticBody(JBody body)
+    {
+        if (body.IsValid) native!.Remove(body);
+    }
+
+    /// <summary>Brings the simulation in line with the scene: bodies, shapes, their owners, measures and poses.</summary>
+    private bool Sync()
+    {
+        if (native == null)
+        {
+            if (bodies.Count == 0 && colliders.Count == 0) return false;
+            native = CreateNative();
+        }
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].Native == null) bodies[i].CreateNative(native, onBeginCollide);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.Shape == null)
+            {
+                var dimensions = collider.ScaledDimensions(collider.transform.lossyScale);
+                collider.Shape = new ColliderShape(collider, nextShapeId++, dimensions);
+            }
+            collider.Shape.Sync(this);
+        }
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].MassDirty) bodies[i].UpdateMassInertia();
+        return true;
+    }
+
+    private JWorld CreateNative()
+    {
+        var world = new JWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            AllowDeactivation = false,
+            BroadPhaseFilter = new SolidPairFilter(),
+        };
+        return world;
+    }
+
+    /// <summary>Inside the solver's step: one call per shape pair on each of the two bodies, so keep the first.</summary>
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (!beganThisStep.Add(data.Key)) return;
+        var body1 = arbiter.Body1;
+        var body2 = arbiter.Body2;
+        var shape1 = FindShape(body1, data.Key.Key1) ?? FindShape(body1, data.Key.Key2);
+        var shape2 = FindShape(body2, data.Key.Key1) ?? FindShape(body2, data.Key.Key2);
+        if (shape1 == null || shape2 == null) return;
+
+        Vector3 point, normal;
+        if (FirstContact(ref data, out var contact))
+        {
+            point = body1.Position + contact.RelativePosition1;
+            normal = contact.Normal;
+        }
+        else
+        {
+            Vector3 p1 = body1.Position, p2 = body2.Position;
+            point = (p1 + p2) * 0.5f;
+            normal = p1 == p2 ? Vector3.Zero : Vector3.Normalize(p2 - p1);
+        }
+        contacts.AddCollision(shape1.Collider, shape2.Collider, point, normal);
+    }
+
+    private static bool FirstContact(ref ContactData data, out ContactData.Contact contact)
+    {
+        uint used = data.UsageMask;
+        if ((used & ContactData.MaskContact0) != 0) { contact = data.Contact0; return true; }
+        if ((used & ContactData.MaskContact1) != 0) { contact = data.Contact1; return true; }
+        if ((used & ContactData.MaskContact2) != 0) { contact = data.Contact2; return true; }
+        if ((used & ContactData.MaskContact3) != 0) { contact = data.Contact3; return true; }
+        contact = default;
+        return false;
+    }
+
+    private static ColliderShape? FindShape(JBody body, ulong shapeId)
+    {
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            if (shapes[i].ShapeId == shapeId && shapes[i] is ColliderShape s) return s;
+        return null;
     }
 }

@@ -1,0 +1,143 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Spinhook.Engine.Physics;
+
+/// <summary>
+/// A collider's shape in the simulation: its base shape placed relative to the body it rides on —
+/// the collider's rigid body, or a static body of its own when it has none.
+/// </summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    private static readonly Vector3 Unset = new(float.NaN);
+
+    private Vector3 dimensions;
+    private Vector3 localPosition = Unset;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 staticPosition = Unset;
+    private Quaternion staticRotation = Quaternion.Identity;
+
+    public ColliderShape(Collider collider, int id, Vector3 dimensions)
+        : base(collider.CreateBaseShape(dimensions), JVector.Zero, JMatrix.Identity)
+    {
+        Collider = collider;
+        Id = id;
+        this.dimensions = dimensions;
+        IsTrigger = collider.isTrigger;
+    }
+
+    public Collider Collider { get; }
+    /// <summary>Stable number of this collider within its physics world (pair keys, ordering).</summary>
+    public int Id { get; }
+    /// <summary>The trigger flag as the simulation last saw it.</summary>
+    public bool IsTrigger { get; private set; }
+    /// <summary>The rigid body it rides on, or null when it sits on its own static body.</summary>
+    public Rigidbody? Owner { get; private set; }
+    public JBody? Body { get; private set; }
+    private JBody? staticBody;
+
+    public bool IsStatic => Owner == null;
+
+    /// <summary>Brings the shape in line with its collider: owner, trigger flag, measures and pose.</summary>
+    public void Sync(PhysicsWorld physics)
+    {
+        var collider = Collider;
+        var rb = collider.GetComponentInParent<Rigidbody>();
+        if (rb != null && (!rb.isActiveAndEnabled || rb.Native == null)) rb = null;
+
+        JBody target;
+        if (rb != null)
+        {
+            target = rb.Native!;
+            if (staticBody != null) ReleaseStaticBody(physics);
+        }
+        else
+        {
+            if (staticBody == null)
+            {
+                staticBody = physics.CreateStaticBody();
+                staticPosition = Unset;
+            }
+            target = staticBody;
+        }
+
+        if (collider.isTrigger != IsTrigger)
+        {
+            // Re-adding the shape drops the contacts the old flag made.
+            IsTrigger = collider.isTrigger;
+            Detach();
+        }
+        if (Body != target)
+        {
+            Detach();
+            target.AddShape(this, MassInertiaUpdateMode.Preserve);
+            Body = target;
+            Owner = rb;
+            if (rb != null) rb.MassDirty = true;
+        }
+
+        var ct = collider.transform;
+        var scaled = collider.ScaledDimensions(ct.lossyScale);
+        bool resized = scaled != dimensions;
+        if (resized)
+        {
+            collider.ResizeBaseShape(OriginalShape, scaled);
+            dimensions = scaled;
+            if (rb != null && !IsTrigger) rb.MassDirty = true;
+        }
+
+        var anchor = rb != null ? rb.transform : ct;
+        var anchorPosition = anchor.position;
+        var anchorRotation = anchor.rotation;
+        if (rb == null && (anchorPosition != staticPosition || anchorRotation != staticRotation))
+        {
+            staticPosition = anchorPosition;
+            staticRotation = anchorRotation;
+            staticBody!.Position = anchorPosition;
+            staticBody.Orientation = anchorRotation;
+        }
+
+        var worldCentre = collider.center == Vector3.Zero ? ct.position : ct.TransformPoint(collider.center);
+        var toLocal = Quaternion.Conjugate(anchorRotation);
+        var position = Vector3.Transform(worldCentre - anchorPosition, toLocal);
+        var rotation = ct == anchor ? Quaternion.Identity : Quaternion.Normalize(toLocal * ct.rotation);
+        if (rotation != localRotation)
+        {
+            localRotation = rotation;
+            Transformation = JMatrix.CreateFromQuaternion(rotation);
+        }
+        // Setting the translation also refreshes the bounds after a resize.
+        if (position != localPosition || resized)
+        {
+            localPosition = position;
+            Translation = position;
+        }
+    }
+
+    /// <summary>Takes the shape off its body (it stays ready to be put back).</summary>
+    public void Detach()
+    {
+        if (Body == null) return;
+        if (Body.IsValid) Body.RemoveShape(this, MassInertiaUpdateMode.Preserve);
+        if (Owner != null && !IsTrigger) Owner.MassDirty = true;
+        Body = null;
+        Owner = null;
+        localPosition = Unset;
+    }
+
+    /// <summary>Leaves the simulation altogether: off its body, and its own static body removed.</summary>
+    public void Remove(PhysicsWorld physics)
+    {
+        Detach();
+        if (staticBody != null) ReleaseStaticBody(physics);
+    }
+
+    private void ReleaseStaticBody(PhysicsWorld physics)
+    {
+        if (Body == staticBody) Detach();
+        physics.RemoveStaticBody(staticBody!);
+        staticBody = null;
+    }
+}

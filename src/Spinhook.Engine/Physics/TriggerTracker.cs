@@ -1,0 +1,64 @@
+using Jitter2.Collision;
+
+namespace Spinhook.Engine.Physics;
+
+/// <summary>
+/// Finds the trigger contacts that began in a step. The solver only meets pairs with an awake dynamic
+/// body, so triggers are tested here instead, for every kind of body: each trigger's bounds against the
+/// broad-phase tree, then an exact overlap test; a pair that did not overlap after the previous step begins now.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private HashSet<long> previous = new();
+    private HashSet<long> current = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly Predicate<long> involvesForgotten;
+    private int forgottenId;
+
+    public TriggerTracker() => involvesForgotten = key => (int)(key >> 32) == forgottenId || (int)key == forgottenId;
+
+    public void Detect(DynamicTree tree, List<Collider> colliders, ContactQueue queue)
+    {
+        current.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var shape = colliders[i].Shape;
+            if (shape == null || !shape.IsTrigger || shape.Body == null) continue;
+            var bounds = shape.WorldBoundingBox;
+            candidates.Clear();
+            tree.Query(candidates, in bounds);
+            for (int j = 0; j < candidates.Count; j++)
+            {
+                if (candidates[j] is not ColliderShape other || other == shape || other.Body == null || other.Body == shape.Body) continue;
+                if (shape.IsStatic && other.IsStatic) continue;
+                long key = PairKey(shape.Id, other.Id);
+                if (current.Contains(key) || !Overlap(shape, other)) continue;
+                current.Add(key);
+                if (!previous.Contains(key)) queue.AddTrigger(shape.Collider, other.Collider);
+            }
+        }
+        (previous, current) = (current, previous);
+    }
+
+    /// <summary>A collider leaving the simulation ends its contacts, so coming back begins them anew.</summary>
+    public void Forget(ColliderShape shape)
+    {
+        forgottenId = shape.Id;
+        previous.RemoveWhere(involvesForgotten);
+    }
+
+    public void Clear()
+    {
+        previous.Clear();
+        current.Clear();
+    }
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private static bool Overlap(ColliderShape a, ColliderShape b)
+    {
+        var bodyA = a.Body!;
+        var bodyB = b.Body!;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Spinhook.Engine.Physics;
+using Spinhook.Engine.Scene;
+using static Spinhook.Engine.Tests.PhysicsScene;
+
+namespace Spinhook.Engine.Tests;
+
+public class PhysicsBodyTests
+{
+    [Fact]
+    public void A_dynamic_ball_falls_onto_static_ground_and_rests_on_it()
+    {
+        using var t = new TestWorld();
+        Rigidbody ball = null!;
+        t.Build(() =>
+        {
+            Ground(top: 0f);
+            ball = Ball(new Vector3(1f, 4f, 2f));
+        });
+        t.Frames(30);
+        Assert.True(ball.transform.position.Y < 3.5f, "the ball falls");
+        t.Frames(150);
+        AssertNear(new Vector3(1f, 0.5f, 2f), ball.transform.position, 0.03f);
+        Assert.True(ball.velocity.Length() < 0.05f, $"at rest, got {ball.velocity}");
+    }
+
+    [Fact]
+    public void Without_gravity_a_set_velocity_carries_the_body_in_a_straight_line()
+    {
+        using var t = new TestWorld();
+        Rigidbody ball = null!;
+        t.Build(() => ball = Ball(new Vector3(1f, 2f, 3f), gravity: false));
+        ball.velocity = new Vector3(3f, 0f, -4f);
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            t.Frames(1);
+            var moved = ball.transform.position - new Vector3(1f, 2f, 3f);
+            Assert.Equal(0f, moved.Y);
+            // Along (3, 0, −4): no sideways part.
+            Assert.Equal(0f, 4f * moved.X + 3f * moved.Z, 4);
+        }
+        // 60 frames of 1/60 s run 50 steps of 0.02 s: one second.
+        AssertNear(new Vector3(4f, 2f, -1f), ball.transform.position, 1e-3f);
+        AssertNear(new Vector3(3f, 0f, -4f), ball.velocity, 1e-4f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_is_not_pushed_but_pushes_when_its_transform_moves()
+    {
+        using var t = new TestWorld();
+        Rigidbody wall = null!, thrown = null!, resting = null!;
+        t.Build(() =>
+        {
+            wall = Ball(new Vector3(0f, 0f, 0f), radius: 1f, kinematic: true, name: "Wall");
+            thrown = Ball(new Vector3(-4f, 0f, 0f), gravity: false, name: "Thrown");
+            resting = Ball(new Vector3(0f, 0f, 3f), gravity: false, name: "Resting");
+        });
+        thrown.velocity = new Vector3(6f, 0f, 0f);
+        t.Frames(60);
+        Assert.Equal(Vector3.Zero, wall.transform.position);
+        Assert.True(thrown.transform.position.X < -1.4f, $"the thrown ball stops at the wall, got {thrown.transform.position}");
+
+        // Game code drives the kinematic body into the resting ball.
+        for (int i = 1; i <= 40; i++)
+        {
+            wall.transform.position = new Vector3(0f, 0f, 0.05f * i);
+            t.Frames(1);
+        }
+        Assert.Equal(new Vector3(0f, 0f, 0.05f * 40), wall.transform.position);
+        Assert.True(resting.transform.position.Z > 3.4f, $"the resting ball is pushed away, got {resting.transform.position}");
+    }
+
+    [Fact]
+    public void Switching_from_kinematic_to_dynamic_keeps_the_place_and_gravity_then_applies()
+    {
+        using var t = new TestWorld();
+        Rigidbody rb = null!;
+        t.Build(() =>
+        {
+            Ground(top: 0f);
+            rb = Ball(new Vector3(0f, 3f, 0f), kinematic: true);
+            rb.useGravity = false;
+        });
+        t.Frames(10);
+        rb.transform.position = new Vector3(2f, 3f, 1f);
+        t.Frames(10);
+        Assert.Equal(new Vector3(2f, 3f, 1f), rb.transform.position);
+
+        rb.isKinematic = false;
+        rb.velocity = Vector3.Zero;
+        t.Frames(10);
+        Assert.Equal(new Vector3(2f, 3f, 1f), rb.transform.position);
+
+        rb.useGravity = true;
+        t.Frames(120);
+        AssertNear(new Vector3(2f, 0.5f, 1f), rb.transform.position, 0.03f);
+
+        // Back to kinematic: it stays where it landed, ignoring gravity.
+        rb.isKinematic = true;
+        var landed = rb.transform.position;
+        t.Frames(30);
+        Assert.Equal(landed, rb.transform.position);
+    }
+
+    [Fact]
+    public void Moving_the_transform_of_a_dynamic_body_puts_the_body_there()
+    {
+        using var t = new TestWorld();
+        Rigidbody rb = null!;
+        t.Build(() => rb = Ball(new Vector3(0f, 0f, 0f), gravity: false));
+        rb.velocity = new Vector3(1f, 0f, 0f);
+        t.Frames(30);
+        rb.transform.position = new Vector3(10f, 5f, 0f);
+        t.Frames(30);
+        // Half a second more at 1 unit/s from the new place, velocity kept.
+        AssertNear(new Vector3(10.5f, 5f, 0f), rb.transform.position, 0.03f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void Force_and_torque_act_over_one_step_through_mass_and_inertia(float mass)
+    {
+        using var t = new TestWorld();
+        t.World.Clock.FixedDeltaTime = 0.02f;
+        Rigidbody rb = null!;
+        t.Build(() => rb = Ball(Vector3.Zero, radius: 0.5f, gravity: false));
+        rb.mass = mass;
+        t.Frames(1);
+
+        rb.AddForce(new Vector3(10f, 0f, 0f));
+        rb.AddForce(new Vector3(0f, 0f, 5f));
+        // A solid ball: I = 2/5 m r².
+        rb.AddTorque(new Vector3(0f, 0.4f * mass * 0.25f * 50f, 0f));
+        t.World.Tick(0.02);
+        AssertNear(new Vector3(10f, 0f, 5f) * (0.02f / mass), rb.velocity, 1e-5f);
+        AssertNear(new Vector3(0f, 1f, 0f), rb.angularVelocity, 1e-3f);
+
+        // Only over that one step.
+        t.World.Tick(0.02);
+        AssertNear(new Vector3(10f, 0f, 5f) * (0.02f / mass), rb.velocity, 1e-5f);
+    }
+
+    [Fact]
+    public void Forces_on_a_kinematic_body_and_torques_on_a_frozen_one_do_nothing()
+    {
+        using var t = new TestWorld();
+        Rigidbody kinematic = null!, frozen = null!;
+        t.Build(() =>
+        {
+            kinematic = Ball(Vector3.Zero, kinematic: true);
+            frozen = Ball(new Vector3(5f, 0f, 0f), gravity: false);
+            frozen.freezeRotation = true;
+        });
+        kinematic.AddForce(new Vector3(100f, 0f, 0f));
+        frozen.AddTorque(new Vector3(0f, 100f, 0f));
+        t.Frames(10);
+        Assert.Equal(Vector3.Zero, kinematic.transform.position);
+        Assert.Equal(Quaternion.Identity, frozen.transform.rotation);
+    }
+
+    [Fact]
+    public void A_mass_that_is_not_positive_is_refused()
+    {
+        using var t = new TestWorld();
+        Rigidbody rb = null!;
+        t.Build(() => rb = Ball(Vector3.Zero));
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.mass = 0f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rb.mass = float.NaN);
+        Assert.Equal(1f, rb.mass);
+    }
+
+    [Fact]
+    public void The_same_scenario_run_twice_gives_identical_positions()
+    {
+        Assert.Equal(RunPile(), RunPile());
+    }
+
+    private static Vector3[] RunPile()
+    {
+        using var t = new TestWorld();
+        var bodies = new List<Rigidbody>();
+        t.Build(() =>
+        {
+            Ground(top: 0f);
+            for (int i = 0; i < 12; i++)
+            {
+                var rb = Ball(new Vector3(0.3f * (i % 3), 1f + 1.1f * i, 0.2f * (i % 4)), radius: 0.45f);
+                if (i % 2 == 0) rb.gameObject.AddComponent<BoxCollider>().size = new Vector3(0.8f, 0.3f, 0.8f);
+                bodies.Add(rb);
+            }
+        });
+        bodies[0].velocity = new Vector3(2f, 0f, 1f);
+        t.Frames(240);
+        var result = new Vector3[bodies.Count * 2];
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            result[2 * i] = bodies[i].transform.position;
+            var r = bodies[i].transform.rotation;
+            result[2 * i + 1] = new Vector3(r.X, r.Y, r.Z);
+        }
+        return result;
+    }
+}

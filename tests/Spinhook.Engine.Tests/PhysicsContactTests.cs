@@ -1,0 +1,265 @@
+using System.Numerics;
+using Spinhook.Engine.Physics;
+using Spinhook.Engine.Scene;
+using static Spinhook.Engine.Tests.PhysicsScene;
+
+namespace Spinhook.Engine.Tests;
+
+public class PhysicsContactTests
+{
+    [Fact]
+    public void Two_balls_meeting_report_one_collision_begin_each_with_opposite_normals()
+    {
+        using var t = new TestWorld();
+        Rigidbody left = null!, right = null!;
+        PhysicsContactLog leftLog = null!, rightLog = null!;
+        t.Build(() =>
+        {
+            left = Ball(new Vector3(-2f, 1f, 0f), gravity: false, name: "Left");
+            right = Ball(new Vector3(2f, 1f, 0f), gravity: false, name: "Right");
+            leftLog = left.gameObject.AddComponent<PhysicsContactLog>();
+            rightLog = right.gameObject.AddComponent<PhysicsContactLog>();
+        });
+        left.velocity = new Vector3(3f, 0f, 0f);
+        right.velocity = new Vector3(-3f, 0f, 0f);
+        t.Frames(120);
+
+        var l = Assert.Single(leftLog.Collisions);
+        var r = Assert.Single(rightLog.Collisions);
+        Assert.Same(right.GetComponent<Collider>(), l.other);
+        Assert.Same(left.GetComponent<Collider>(), r.other);
+        // Each normal points out of the other ball, toward the receiver.
+        AssertNear(new Vector3(-1f, 0f, 0f), l.normal, 1e-3f);
+        AssertNear(new Vector3(1f, 0f, 0f), r.normal, 1e-3f);
+        // The contact lies where the balls meet, the same point for both.
+        AssertNear(new Vector3(0f, 1f, 0f), l.point, 0.1f);
+        Assert.Equal(l.point, r.point);
+        Assert.Empty(leftLog.Triggers);
+    }
+
+    [Fact]
+    public void A_body_hitting_a_wall_gets_the_normal_out_of_the_wall_and_the_wall_the_opposite()
+    {
+        using var t = new TestWorld();
+        Rigidbody ball = null!;
+        PhysicsContactLog ballLog = null!, wallLog = null!;
+        t.Build(() =>
+        {
+            var wall = Box(new Vector3(5f, 0f, 0f), new Vector3(1f, 4f, 4f), name: "Wall");
+            wallLog = wall.gameObject.AddComponent<PhysicsContactLog>();
+            ball = Ball(Vector3.Zero, gravity: false);
+            ballLog = ball.gameObject.AddComponent<PhysicsContactLog>();
+        });
+        ball.velocity = new Vector3(5f, 0f, 0f);
+        t.Frames(90);
+        AssertNear(new Vector3(-1f, 0f, 0f), Assert.Single(ballLog.Collisions).normal, 1e-3f);
+        AssertNear(new Vector3(1f, 0f, 0f), Assert.Single(wallLog.Collisions).normal, 1e-3f);
+    }
+
+    [Fact]
+    public void A_child_collider_reports_to_its_own_object_and_to_its_body_object_once_each()
+    {
+        using var t = new TestWorld();
+        PhysicsContactLog rootLog = null!, childLog = null!, bothLog = null!;
+        Rigidbody body = null!, single = null!;
+        t.Build(() =>
+        {
+            Ground(top: 0f);
+            var root = new GameObject("Root");
+            root.transform.position = new Vector3(0f, 2f, 0f);
+            body = root.AddComponent<Rigidbody>();
+            rootLog = root.AddComponent<PhysicsContactLog>();
+            var child = Box(new Vector3(0f, 1.5f, 0f), new Vector3(1f, 1f, 1f), root.transform, "Foot");
+            childLog = child.gameObject.AddComponent<PhysicsContactLog>();
+
+            single = Ball(new Vector3(5f, 2f, 0f));
+            bothLog = single.gameObject.AddComponent<PhysicsContactLog>();
+        });
+        t.Frames(90);
+        Assert.Single(rootLog.Collisions);
+        Assert.Single(childLog.Collisions);
+        Assert.Single(bothLog.Collisions);
+        AssertNear(Vector3.UnitY, rootLog.Collisions[0].normal, 1e-3f);
+        // The body rests on its child box, which hangs half a unit below it.
+        Assert.Equal(1f, body.transform.position.Y, 1);
+    }
+
+    [Fact]
+    public void A_spinning_child_trigger_sweeping_past_a_body_reports_to_both_sides_and_moves_neither()
+    {
+        using var t = new TestWorld();
+        Rigidbody spinner = null!, target = null!;
+        PhysicsContactLog swordLog = null!, spinnerLog = null!, targetLog = null!;
+        BoxCollider sword = null!;
+        t.Build(() =>
+        {
+            var root = new GameObject("Spinner");
+            spinner = root.AddComponent<Rigidbody>();
+            spinner.isKinematic = true;
+            root.AddComponent<CapsuleCollider>().radius = 0.4f;
+            spinnerLog = root.AddComponent<PhysicsContactLog>();
+            var pivot = new GameObject("Pivot");
+            pivot.transform.SetParent(root.transform, false);
+            pivot.AddComponent<Spin>().degreesPerSecond = 720f;
+            sword = Box(new Vector3(1.25f, 0f, 0f), new Vector3(1.5f, 0.1f, 0.2f), pivot.transform, "Sword");
+            sword.isTrigger = true;
+            swordLog = sword.gameObject.AddComponent<PhysicsContactLog>();
+
+            // Dead ahead of the turning sword: +90° about y takes +x to −z.
+            target = Ball(new Vector3(0f, 0f, -1.5f), radius: 0.4f, gravity: false, name: "Target");
+            targetLog = target.gameObject.AddComponent<PhysicsContactLog>();
+        });
+        var targetCollider = target.GetComponent<Collider>();
+        // 1.5 turns: the sword passes the target at 90° and at 450°.
+        t.Frames(45);
+
+        Assert.Equal(new[] { targetCollider, targetCollider }, swordLog.Triggers);
+        Assert.Equal(new[] { targetCollider, targetCollider }, spinnerLog.Triggers);
+        Assert.Equal(new Collider[] { sword, sword }, targetLog.Triggers);
+        Assert.Empty(swordLog.Collisions);
+        Assert.Empty(targetLog.Collisions);
+        Assert.Equal(Vector3.Zero, spinner.transform.position);
+        Assert.Equal(new Vector3(0f, 0f, -1.5f), target.transform.position);
+        Assert.Equal(Vector3.Zero, target.velocity);
+    }
+
+    public enum Kind { Static, Kinematic, Dynamic }
+
+    [Theory]
+    [InlineData(Kind.Kinematic, Kind.Static, true)]
+    [InlineData(Kind.Kinematic, Kind.Kinematic, true)]
+    [InlineData(Kind.Static, Kind.Kinematic, true)]
+    [InlineData(Kind.Kinematic, Kind.Dynamic, true)]
+    [InlineData(Kind.Dynamic, Kind.Static, true)]
+    [InlineData(Kind.Static, Kind.Static, false)]
+    public void A_trigger_moved_onto_another_collider_begins_once_whatever_the_bodies(Kind triggerKind, Kind otherKind, bool reported)
+    {
+        using var t = new TestWorld();
+        BoxCollider trigger = null!, other = null!;
+        PhysicsContactLog triggerLog = null!, otherLog = null!;
+        t.Build(() =>
+        {
+            trigger = Box(new Vector3(-3f, 0f, 0f), Vector3.One, name: "Trigger");
+            trigger.isTrigger = true;
+            MakeBody(trigger.gameObject, triggerKind);
+            triggerLog = trigger.gameObject.AddComponent<PhysicsContactLog>();
+            other = Box(new Vector3(0f, 0f, 0f), Vector3.One, name: "Other");
+            MakeBody(other.gameObject, otherKind);
+            otherLog = other.gameObject.AddComponent<PhysicsContactLog>();
+        });
+        t.Frames(3);
+        // Game code slides the trigger over the other collider and leaves it there.
+        for (int i = 0; i < 30; i++)
+        {
+            trigger.transform.position += new Vector3(0.1f, 0f, 0f);
+            t.Frames(1);
+        }
+        t.Frames(30);
+
+        Assert.Equal(reported ? new Collider[] { other } : Array.Empty<Collider>(), triggerLog.Triggers);
+        Assert.Equal(reported ? new Collider[] { trigger } : Array.Empty<Collider>(), otherLog.Triggers);
+        Assert.Equal(Vector3.Zero, other.transform.position);
+        Assert.Empty(otherLog.Collisions);
+    }
+
+    private static void MakeBody(GameObject go, Kind kind)
+    {
+        if (kind == Kind.Static) return;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.isKinematic = kind == Kind.Kinematic;
+    }
+
+    [Fact]
+    public void A_trigger_that_leaves_and_comes_back_begins_again()
+    {
+        using var t = new TestWorld();
+        BoxCollider trigger = null!;
+        PhysicsContactLog log = null!;
+        t.Build(() =>
+        {
+            trigger = Box(new Vector3(0f, 0f, 0f), Vector3.One, name: "Zone");
+            trigger.isTrigger = true;
+            var ball = Ball(new Vector3(0f, 0f, 0f), kinematic: true);
+            log = ball.gameObject.AddComponent<PhysicsContactLog>();
+        });
+        t.Frames(5);
+        trigger.transform.position = new Vector3(10f, 0f, 0f);
+        t.Frames(5);
+        trigger.transform.position = Vector3.Zero;
+        t.Frames(5);
+        // Switching the trigger off and on while overlapping also begins anew.
+        trigger.enabled = false;
+        trigger.enabled = true;
+        t.Frames(5);
+        Assert.Equal(new Collider[] { trigger, trigger, trigger }, log.Triggers);
+    }
+
+    [Fact]
+    public void Disabled_colliders_and_inactive_objects_never_collide()
+    {
+        using var t = new TestWorld();
+        BoxCollider ground = null!;
+        Rigidbody ball = null!;
+        BoxCollider zone = null!;
+        PhysicsContactLog log = null!;
+        t.Build(() =>
+        {
+            ground = Ground(top: 0f);
+            ground.enabled = false;
+            zone = Box(new Vector3(0f, -3f, 0f), new Vector3(4f, 1f, 4f), name: "Zone");
+            zone.isTrigger = true;
+            zone.gameObject.SetActive(false);
+            ball = Ball(new Vector3(0f, 2f, 0f));
+            log = ball.gameObject.AddComponent<PhysicsContactLog>();
+        });
+        t.Frames(90);
+        Assert.True(ball.transform.position.Y < -3f, $"the ball falls through, got {ball.transform.position}");
+        Assert.Empty(log.Collisions);
+        Assert.Empty(log.Triggers);
+
+        // Switched back on, the ground holds a new ball.
+        ground.enabled = true;
+        Rigidbody second = null!;
+        t.Build(() => second = Ball(new Vector3(3f, 2f, 0f)));
+        t.Frames(90);
+        Assert.Equal(0.5f, second.transform.position.Y, 1);
+    }
+
+    [Fact]
+    public void Contact_handlers_may_destroy_objects_and_change_bodies()
+    {
+        using var t = new TestWorld();
+        Rigidbody ball = null!;
+        BoxCollider wall = null!;
+        PhysicsContactLog log = null!;
+        t.Build(() =>
+        {
+            wall = Box(new Vector3(3f, 0f, 0f), new Vector3(1f, 4f, 4f), name: "Wall");
+            ball = Ball(Vector3.Zero, gravity: false);
+            log = ball.gameObject.AddComponent<PhysicsContactLog>();
+            var wallLog = wall.gameObject.AddComponent<PhysicsContactLog>();
+            wallLog.OnCollision = c => t.World.Destroy(wall.gameObject);
+        });
+        log.OnCollision = c =>
+        {
+            var rb = c.gameObject.GetComponent<Rigidbody>() ?? ball;
+            rb.isKinematic = true;
+            Assert.True(c.collider.IsAlive, "the other object lives until the end of the step's calls");
+        };
+        ball.velocity = new Vector3(5f, 0f, 0f);
+        t.Frames(60);
+        Assert.Single(log.Collisions);
+        Assert.False(wall.IsAlive);
+        Assert.True(ball.isKinematic);
+        var stopped = ball.transform.position;
+        t.Frames(10);
+        Assert.Equal(stopped, ball.transform.position);
+    }
+
+    private sealed class Spin : Behaviour
+    {
+        public float degreesPerSecond;
+        protected override void FixedUpdate() => transform.Rotate(new Vector3(0f, degreesPerSecond * Time.fixedDeltaTime, 0f));
+    }
+}
