@@ -53,6 +53,10 @@ internal sealed class BattleFixture : IDisposable
             // Only its battle flag is used here; disabled, it runs no level of its own.
             Teams.enabled = false;
             BattleBuilder.Build(Camera, Blue, Red);
+            // The floor the board builder lays under the arena: a slab whose top is y = 0.
+            var floor = new GameObject("ArenaFloor");
+            floor.transform.position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 40f);
         });
         World.LoadSceneNow(0);
         Tick(); // the pools fill before the first frame

@@ -22,7 +22,9 @@ public class BattleMoveTests
             s.moveSkill.currentDirection = new Vector3(0.6f, 0f, 0.8f) * dragLength;
             f.StartBattle();
             f.Run(0.85f);
-            AssertClose(new Vector3(0.6f, 0f, 0.8f) * speed, s.moveSkill.rigid.velocity);
+            // Read after a simulation step: gravity and the floor's friction have had one step on it.
+            var v = s.moveSkill.rigid.velocity;
+            AssertClose(new Vector3(0.6f, 0f, 0.8f) * speed, new Vector3(v.X, 0f, v.Z), 0.03f * speed);
         }
     }
 
@@ -53,7 +55,7 @@ public class BattleMoveTests
     {
         using var f = new BattleFixture();
         var blue = f.Deploy(f.Blue);
-        var red = f.Deploy(f.Red);
+        var red = f.Deploy(f.Red, at: new Vector3(3f, 0f, 0f)); // apart, so nothing pushes the standing one
         Assert.Equal(Vector3.Zero, blue.moveSkill.currentDirection); // no drag recorded
         Assert.Equal(Vector3.Zero, red.moveSkill.currentDirection);
 
@@ -67,7 +69,8 @@ public class BattleMoveTests
         Assert.Equal(Vector3.Zero, blue.moveSkill.currentDirection);
 
         f.Run(0.9f);
-        Assert.Equal(Vector3.Zero, blue.moveSkill.rigid.velocity);
+        var v = blue.moveSkill.rigid.velocity;
+        AssertClose(Vector3.Zero, new Vector3(v.X, 0f, v.Z));
     }
 
     public static TheoryData<Vector3, Vector3, Vector3> Reflections => new()

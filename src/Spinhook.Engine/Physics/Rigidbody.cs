@@ -19,12 +19,14 @@ public sealed class Rigidbody : Behaviour
     private float massValue = 1f;
     private Vector3 velocityValue;
     private Vector3 angularVelocityValue;
-    private Vector3 pendingForce;
-    private Vector3 pendingTorque;
 
     // The transform pose the body last agreed with; a different pose means game code moved the object.
     private Vector3 syncedPosition;
     private Quaternion syncedRotation = Quaternion.Identity;
+
+    /// <summary>Forces and torques added since the last step (tests read what game code pushed).</summary>
+    internal Vector3 pendingForce { get; private set; }
+    internal Vector3 pendingTorque { get; private set; }
 
     internal JBody? Native { get; private set; }
     internal bool MassDirty { get; set; }
