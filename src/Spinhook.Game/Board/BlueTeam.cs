@@ -1,9 +1,77 @@
+using Spinhook.Game.Core;
+using Spinhook.Game.Ui;
+
 namespace Spinhook.Game.Board;
 
-// PLACEHOLDER until the board work lands.
+/// <summary>
+/// The player's side: the pointer drives the drop rules, three buttons buy a human, buy a harpoon
+/// and declare the team ready, and two lock overlays show what the balance cannot pay for.
+/// </summary>
 public sealed class BlueTeam : TeamBase
 {
-    public GameObject? readyBtn;
+    public TouchController touchController = null!;
+    public Human? human;
+    public Harpoon? harpoon;
+    public GameObject readyBtn = null!;
+    public GameObject addHumanLockBtn = null!;
+    public GameObject addHarpoonLockBtn = null!;
 
-    public void OnReady() => isReady = true;
+    protected override void OnUpdate()
+    {
+        UpdateButton();
+        if (TeamManager.Instance.isBattle) return;
+        var ui = UIManager.Instance;
+        if (ui.isLoadingUI || ui.isShowUI) return;
+        touchController.UpdateTouch(this);
+        UpdateDragObject();
+    }
+
+    public void OnAddHuman()
+    {
+        if (Coin < HumanPrice) return;
+        AddHuman(out bool isSuccess);
+        if (isSuccess) Coin -= HumanPrice;
+    }
+
+    public void OnAddHarpoon()
+    {
+        if (Coin < HarpoonPrice) return;
+        AddHarpoon(out bool isSuccess);
+        if (isSuccess) Coin -= HarpoonPrice;
+    }
+
+    public void OnReady()
+    {
+        isReady = true;
+        TeamManager.Instance.bottomButton.SetActive(false);
+    }
+
+    public void UpdateDragObject() => GetITouchDown()?.FollowMouse();
+
+    // The store only mirrors the balance for the coin text; the team never reads it back.
+    private void UpdateButton()
+    {
+        var data = DataManager.Instance;
+        if (data.Coin != Coin) data.Coin = Coin;
+        addHumanLockBtn.SetActive(Coin < HumanPrice);
+        addHarpoonLockBtn.SetActive(Coin < HarpoonPrice);
+    }
+
+    public override void PutHumanOnGround(Human _human)
+    {
+        base.PutHumanOnGround(_human);
+        readyBtn.SetActive(true);
+    }
+
+    public override void ResetLevel()
+    {
+        base.ResetLevel();
+        readyBtn.SetActive(false);
+    }
+
+    public override void ResetBattle()
+    {
+        base.ResetBattle();
+        readyBtn.SetActive(false);
+    }
 }

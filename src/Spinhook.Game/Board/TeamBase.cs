@@ -7,9 +7,20 @@ namespace Spinhook.Game.Board;
 /// One side of the match: its coins, its board pieces, the piece it drags, its soldiers, and the drop
 /// rules that merge, move, hook and deploy. The player's team drives the rules from the pointer; the
 /// computer's team sets the dragged piece itself and reports a target.
+///
+/// Hook links are kept one-to-one and agree on both sides: a harpoon that already hooks a human
+/// hooks no other, and a human that is already hooked takes no second rope — such drops change
+/// nothing and the dragged harpoon goes home. A merge needs both pieces unhooked, so no piece
+/// disappears with a link; a level reset lets go of the links still in place (their ropes retract)
+/// before it empties the board. So every deployed soldier's human is still hooked when the battle
+/// starts, and the soldier can release it.
 /// </summary>
 public class TeamBase : Behaviour
 {
+    /// <summary>Prices in coins, the same for both teams; the buyer pays, the purchase itself is free.</summary>
+    public const int HumanPrice = 200;
+    public const int HarpoonPrice = 100;
+
     public bool isReady;
     public TeamName teamName;
     public int Coin;
@@ -48,7 +59,7 @@ public class TeamBase : Behaviour
         if (d == null || d == _human)
         {
             var h = harpoonTouchDown;
-            if (h != null && h.harpoonStatus.hasActive && _human.humanStatus.hasOnChess)
+            if (h != null && h.harpoonStatus.hasActive && _human.humanStatus.hasOnChess && !h.IsHooked() && !_human.IsHooked())
             {
                 Log.Info("Harpoon Hook to Human");
                 h.HookRopeToHuman(_human);
@@ -161,6 +172,8 @@ public class TeamBase : Behaviour
     {
         isReady = false;
         DeleteSoldier();
+        foreach (var h in harpoonList)
+            if (h.IsHooked()) h.UnRopeFromHuman();
         foreach (var h in humanList) h.HideResetData();
         foreach (var h in harpoonList) h.Hide();
         humanList.Clear();

@@ -1,22 +1,186 @@
 using Spinhook.Game.Ai;
+using Spinhook.Game.Battle;
 using Spinhook.Game.Board;
+using Spinhook.Game.Content;
+using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Scenes;
 
-/// <summary>The two teams with their boards, pieces and ropes, and the ground under boards and arena.</summary>
+/// <summary>
+/// The two teams with their boards, pieces and ropes, the ground under boards and arena, the pointer
+/// components and the player's button bar. The player's boards lie at negative z (the bottom of the
+/// view), the computer's mirror them at positive z; the arena's middle is the world origin.
+/// </summary>
 internal static class BoardBuilder
 {
+    /// <summary>Layer of the pieces' colliders, which presses and releases look for.</summary>
+    public const int PieceLayer = 8;
+    /// <summary>Layer of the ground under boards and arena, where dragged models go.</summary>
+    public const int GroundLayer = 9;
+    public const string ArenaTag = "GroundArena";
+
+    /// <summary>Half extents of the arena floor; the computer drops soldiers within x ±4, z ±2.</summary>
+    public static readonly Vector2 ArenaHalfSize = new(5f, 3.6f);
+
+    private const float SquareSpacing = 1.3f;
+    private const int Columns = 5;
+    /// <summary>Distances from the arena's middle line to the rows, for the player's side (the computer's mirrors).</summary>
+    private const float FrontRowZ = 4.9f;
+    /// <summary>Extra room between the human rows and the launchers behind them.</summary>
+    private const float HarpoonGap = 0.1f;
+    /// <summary>Pieces stand on their tiles.</summary>
+    private const float PieceHeight = 0.05f;
+
+    private static readonly Vector3 CameraPosition = new(0f, 15f, -10f);
+    private static readonly Vector3 CameraAngles = new(60f, 0f, 0f);
+
     public static void Build(SceneContext ctx)
     {
-        ctx.BlueTeam = new GameObject("BlueTeam").AddComponent<BlueTeam>();
-        ctx.BlueTeam.teamName = TeamName.BlueTeam;
-        ctx.RedTeam = new GameObject("RedTeam").AddComponent<RedTeam>();
-        ctx.RedTeam.teamName = TeamName.RedTeam;
-        // Empty piece pools so the match controller can reset the teams until the boards exist.
-        foreach (TeamBase team in new TeamBase[] { ctx.BlueTeam, ctx.RedTeam })
+        var config = ctx.Options.Config;
+        var looks = new PieceLooks();
+        // Steeper and closer than a plain overview, so that both teams' boards and the arena fill the
+        // portrait view between the coin bar at the top and the buttons at the bottom.
+        ctx.Camera.transform.position = CameraPosition;
+        ctx.Camera.transform.eulerAngles = CameraAngles;
+
+        BuildGround();
+        var coil = PieceLooks.CoilAroundHuman();
+        ctx.BlueTeam = BuildTeam<BlueTeam>("BlueTeam", TeamName.BlueTeam, config.startingCoins.blue, looks, config, coil);
+        ctx.RedTeam = BuildTeam<RedTeam>("RedTeam", TeamName.RedTeam, config.startingCoins.red, looks, config, coil);
+        ConfigureReferences(ctx, looks);
+        EnsureFlowManagers();
+
+        var mouse = new GameObject("MouseManager").AddComponent<MouseManager>();
+        mouse.layerPlaneMouse = 1 << GroundLayer;
+        mouse.hand = looks.BuildHand(mouse.transform);
+
+        var touch = ctx.BlueTeam.gameObject.AddComponent<TouchController>();
+        touch.layerMask = 1 << PieceLayer;
+        touch.teamBase = ctx.BlueTeam;
+        ctx.BlueTeam.touchController = touch;
+
+        BoardButtons.Build(ctx.BottomButton, ctx.BlueTeam);
+    }
+
+    private static void BuildGround()
+    {
+        var ground = new GameObject("Ground") { layer = GroundLayer };
+        ground.transform.position = new Vector3(0f, -0.06f, 0f);
+        ground.AddComponent<MeshFilter>().sharedMesh = Meshes.Box(new Vector3(40f, 0.1f, 50f), "GroundSlab");
+        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Ground", Palette.Ground);
+        ground.AddComponent<BoxCollider>().size = new Vector3(40f, 0.1f, 50f);
+
+        // The arena's top lies a little above the ground's, so a ray meets the arena first where both are.
+        var arena = new GameObject("Arena") { layer = GroundLayer, tag = ArenaTag };
+        var arenaSize = new Vector3(ArenaHalfSize.X * 2f, 0.1f, ArenaHalfSize.Y * 2f);
+        arena.transform.position = new Vector3(0f, -0.05f, 0f);
+        arena.AddComponent<MeshFilter>().sharedMesh = Meshes.Box(arenaSize, "ArenaFloor");
+        arena.AddComponent<MeshRenderer>().sharedMaterial = new Material("Arena", Palette.Arena);
+        arena.AddComponent<BoxCollider>().size = arenaSize;
+    }
+
+    private static T BuildTeam<T>(string name, TeamName teamName, int startingCoin, PieceLooks looks, GameConfig config, Vector3[] coil)
+        where T : TeamBase, new()
+    {
+        var root = new GameObject(name);
+        var team = root.AddComponent<T>();
+        team.teamName = teamName;
+        team.Coin = startingCoin;
+        team.soliderTemplate = MarkerSoldier(looks, teamName);
+
+        // The player's side looks toward +z, the computer's toward −z.
+        float side = teamName == TeamName.BlueTeam ? -1f : 1f;
+        int humanSquares = config.boards.humanSquares;
+        int harpoonSquares = config.boards.harpoonSquares;
+        int humanRows = (humanSquares + Columns - 1) / Columns;
+
+        var humanBoard = new GameObject("HumanBoard");
+        humanBoard.transform.SetParent(root.transform, false);
+        for (int i = 0; i < humanSquares; i++)
         {
-            team.humanController = team.gameObject.AddComponent<HumanController>();
-            team.harpoonController = team.gameObject.AddComponent<HarpoonController>();
+            int row = i / Columns, column = i % Columns;
+            var square = new GameObject($"HumanSquare{i}");
+            square.transform.SetParent(humanBoard.transform, false);
+            square.transform.position = new Vector3(ColumnX(column, humanSquares - row * Columns), 0f, side * (FrontRowZ + row * SquareSpacing));
+            looks.AddTile(square.transform);
+            BuildHuman(square.transform, looks);
         }
+        var humans = humanBoard.AddComponent<HumanController>();
+        humans.teamBase = team;
+        team.humanController = humans;
+
+        var harpoonBoard = new GameObject("HarpoonBoard");
+        harpoonBoard.transform.SetParent(root.transform, false);
+        for (int i = 0; i < harpoonSquares; i++)
+        {
+            int row = i / Columns, column = i % Columns;
+            var piece = new GameObject($"Harpoon{i}") { layer = PieceLayer };
+            piece.transform.SetParent(harpoonBoard.transform, false);
+            float rowZ = FrontRowZ + humanRows * SquareSpacing + HarpoonGap + row * SquareSpacing;
+            piece.transform.position = new Vector3(ColumnX(column, harpoonSquares - row * Columns), PieceHeight, side * rowZ);
+            var harpoon = piece.AddComponent<Harpoon>();
+            looks.BuildHarpoon(harpoon, teamName, config.rope, coil);
+            looks.AddTile(piece.transform).transform.localPosition = new Vector3(0f, 0.025f - PieceHeight, 0f);
+            var collider = piece.AddComponent<BoxCollider>();
+            collider.size = new Vector3(1.1f, 1f, 1.1f);
+            collider.center = new Vector3(0f, 0.5f, 0f);
+        }
+        var harpoons = harpoonBoard.AddComponent<HarpoonController>();
+        harpoons.teamBase = team;
+        team.harpoonController = harpoons;
+        return team;
+    }
+
+    /// <summary>x of a column in a row of <paramref name="inRow"/> squares, centred on the middle line.</summary>
+    private static float ColumnX(int column, int inRow)
+    {
+        int count = Math.Min(Columns, inRow);
+        return (column - (count - 1) * 0.5f) * SquareSpacing;
+    }
+
+    /// <summary>Child 0 of a human square is its tile, child 1 its piece.</summary>
+    private static void BuildHuman(Transform square, PieceLooks looks)
+    {
+        var piece = new GameObject("Human") { layer = PieceLayer };
+        piece.transform.SetParent(square, false);
+        piece.transform.localPosition = new Vector3(0f, PieceHeight, 0f);
+        var human = piece.AddComponent<Human>();
+        looks.BuildHumanModel(piece.transform, human, withArrow: true);
+        // The whole figure takes presses, so what the player sees is what the player picks.
+        var collider = piece.AddComponent<BoxCollider>();
+        collider.size = new Vector3(1.0f, 1.5f, 1.0f);
+        collider.center = new Vector3(0f, 0.75f, 0f);
+    }
+
+    /// <summary>A stand-in soldier in the team's colour until the battle's own template replaces it.</summary>
+    private static Prefab MarkerSoldier(PieceLooks looks, TeamName team) => new("Soldier", () =>
+    {
+        var go = new GameObject("Soldier");
+        go.AddComponent<Solider>();
+        var body = new GameObject("Body");
+        body.transform.SetParent(go.transform, false);
+        body.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        body.AddComponent<MeshFilter>().sharedMesh = Meshes.Capsule(0.3f, 1f, 12, "SoldierMarker");
+        body.AddComponent<MeshRenderer>().sharedMaterial = looks.TeamBody[(int)team];
+        return go;
+    });
+
+    /// <summary>The team materials, splash colours and anchors, on the scene's reference table (made here when the flow has none).</summary>
+    private static void ConfigureReferences(SceneContext ctx, PieceLooks looks)
+    {
+        var references = ctx.World.FindFirstObjectByType<ReferenceManager>()
+                         ?? new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
+        references.m_human = looks.TeamBody;
+        references.m_rope = looks.TeamRope;
+        references.c_human = new[] { Palette.Blue, Palette.Red };
+        references.cameraMain = ctx.Camera.transform;
+        references.player = ctx.BlueTeam.humanController.transform;
+    }
+
+    private static void EnsureFlowManagers()
+    {
+        var world = World.Require;
+        if (world.FindFirstObjectByType<DataManager>() == null) new GameObject("DataManager").AddComponent<DataManager>();
+        if (world.FindFirstObjectByType<Ui.UIManager>() == null) new GameObject("UIManager").AddComponent<Ui.UIManager>();
     }
 }

@@ -1,0 +1,275 @@
+using Spinhook.Game.Battle;
+using Spinhook.Game.Board;
+using Spinhook.Game.Common;
+using Spinhook.Game.Rope;
+
+namespace Spinhook.Game.Content;
+
+/// <summary>
+/// How the board pieces and their ropes look: swordsmen with one figure per grow level (more and
+/// longer blades each level), rope launchers that get heavier each level, and the rope lines. The
+/// meshes are made once and shared; the materials belong to one scene build.
+/// </summary>
+public sealed class PieceLooks
+{
+    /// <summary>Figures and launcher looks configured; higher levels keep the last one.</summary>
+    public const int Levels = 4;
+
+    private const float BodyRadius = 0.27f;
+    private const float BeltHeight = 0.55f;
+    private const float RopeWidth = 0.075f;
+    private const float CoilWidth = 0.06f;
+
+    private static Mesh? body, head, eye, foot, belt, post, drum, baseMesh, tip, band, tile, arrow;
+    private static Mesh[]? blades, barrels;
+
+    private static Mesh Body => body ??= Meshes.Capsule(BodyRadius, 0.9f, 14, "HumanBody");
+    private static Mesh Head => head ??= Meshes.Sphere(0.2f, 8, 14, "HumanHead");
+    private static Mesh Eye => eye ??= Meshes.Sphere(0.035f, 4, 6, "HumanEye");
+    private static Mesh Foot => foot ??= Meshes.Cylinder(0.36f, 0.04f, 20, "HumanFoot");
+    private static Mesh Belt => belt ??= Meshes.Cylinder(BodyRadius + 0.03f, 0.09f, 16, "SwordBelt");
+    private static Mesh Post => post ??= Meshes.Cylinder(0.07f, 0.4f, 10, "LauncherPost");
+    private static Mesh Drum => drum ??= Meshes.Cylinder(0.17f, 0.22f, 14, "RopeDrum");
+    private static Mesh Base => baseMesh ??= Meshes.Frustum(0.42f, 0.32f, 0.2f, 18, "LauncherBase");
+    private static Mesh Tip => tip ??= Meshes.Cone(0.11f, 0.28f, 10, "HarpoonTip");
+    private static Mesh Band => band ??= Meshes.Cylinder(1f, 1f, 14, "Band");
+    private static Mesh Tile => tile ??= Meshes.Box(new Vector3(1.18f, 0.05f, 1.18f), "BoardSquare");
+    private static Mesh Arrow => arrow ??= MakeArrow();
+
+    /// <summary>Blade per level: longer and broader each time.</summary>
+    private static Mesh[] Blades => blades ??= Enumerable.Range(0, Levels)
+        .Select(l => Meshes.Blade(0.72f + 0.16f * l, 0.13f + 0.025f * l, 0.04f, $"Blade{l}")).ToArray();
+
+    /// <summary>Launcher barrel per level: thicker and longer each time.</summary>
+    private static Mesh[] Barrels => barrels ??= Enumerable.Range(0, Levels)
+        .Select(l => Meshes.Cylinder(0.075f + 0.02f * l, 0.62f + 0.12f * l, 12, $"Barrel{l}")).ToArray();
+
+    public PieceLooks()
+    {
+        TeamBody = new[] { Lit("BlueBody", Palette.Blue), Lit("RedBody", Palette.Red) };
+        TeamAccent = new[] { Lit("BlueAccent", Palette.BlueDark), Lit("RedAccent", Palette.RedDark) };
+        TeamRope = new[] { Unlit("BlueRope", Color.FromHex(0x93C5FD)), Unlit("RedRope", Color.FromHex(0xFCA5A5)) };
+        SkinMaterial = Lit("Skin", Palette.Skin);
+        SteelMaterial = Lit("Steel", Palette.Steel);
+        GoldMaterial = Lit("Gold", Palette.Gold);
+        WoodMaterial = Lit("Wood", Palette.Wood);
+        EyeMaterial = Lit("Eye", Color.FromHex(0x1F2937));
+        SquareMaterial = Lit("Square", Palette.Square);
+        ShadowMaterial = Unlit("Shadow", Color.FromHex(0x0F172A, 0.35f));
+        ArrowMaterial = Unlit("Arrow", Palette.Gold);
+        HandMaterial = Unlit("Hand", Color.FromHex(0xFFFFFF, 0.75f));
+        BeltMaterials = new[] { Lit("Belt0", Palette.Wood), Lit("Belt1", Palette.Steel), Lit("Belt2", Palette.Gold), Lit("Belt3", Color.FromHex(0xA855F7)) };
+    }
+
+    /// <summary>Body material per team: the table the material skin reads.</summary>
+    public Material[] TeamBody { get; }
+    public Material[] TeamAccent { get; }
+    /// <summary>Rope material per team.</summary>
+    public Material[] TeamRope { get; }
+    public Material SkinMaterial { get; }
+    public Material SteelMaterial { get; }
+    public Material GoldMaterial { get; }
+    public Material WoodMaterial { get; }
+    public Material EyeMaterial { get; }
+    public Material SquareMaterial { get; }
+    public Material ShadowMaterial { get; }
+    public Material ArrowMaterial { get; }
+    public Material HandMaterial { get; }
+    /// <summary>The sword belt's colour tells the level at a glance.</summary>
+    private Material[] BeltMaterials { get; }
+
+    /// <summary>A board square's tile, under the piece.</summary>
+    public GameObject AddTile(Transform parent) => Part(parent, "Tile", Tile, SquareMaterial, new Vector3(0f, 0.025f, 0f));
+
+    /// <summary>
+    /// The figure of a swordsman under <paramref name="parent"/>, wired into <paramref name="human"/>:
+    /// body (team material through its skin), head, one figure per level whose children are the swords.
+    /// Faces +z. The aiming arrow goes in too when asked (board pieces have one, soldiers do not).
+    /// </summary>
+    public GameObject BuildHumanModel(Transform parent, HumanBase human, bool withArrow)
+    {
+        var model = Empty(parent, "Model", Vector3.Zero);
+        Part(model.transform, "Shadow", Foot, ShadowMaterial, new Vector3(0f, 0.02f, 0f));
+        var bodyObject = Part(model.transform, "Body", Body, TeamBody[0], new Vector3(0f, 0.5f, 0f));
+        human.humanSkin = bodyObject.AddComponent<SkinByMaterial>();
+        Part(model.transform, "Head", Head, SkinMaterial, new Vector3(0f, 1.1f, 0f));
+        Part(model.transform, "EyeL", Eye, EyeMaterial, new Vector3(-0.075f, 1.14f, 0.175f));
+        Part(model.transform, "EyeR", Eye, EyeMaterial, new Vector3(0.075f, 1.14f, 0.175f));
+
+        var figures = new GameObject[Levels];
+        for (int level = 0; level < Levels; level++)
+        {
+            var figure = Part(model.transform, $"Level{level}", Belt, BeltMaterials[level], new Vector3(0f, BeltHeight, 0f));
+            int swords = level + 1;
+            for (int i = 0; i < swords; i++)
+            {
+                // Blades stand out of the belt like a top's, the first one in the right hand.
+                float yaw = 90f + 360f * i / swords;
+                var swordObject = Part(figure.transform, $"Sword{i}", Blades[level], SteelMaterial, Vector3.Zero, new Vector3(82f, yaw, 0f));
+                var skin = swordObject.AddComponent<SkinByMesh>();
+                skin.meshFilter = swordObject.GetComponent<MeshFilter>()!;
+                skin.meshArray = Blades;
+                swordObject.AddComponent<Sword>().skinByMesh = skin;
+            }
+            figure.SetActive(level == 0);
+            figures[level] = figure;
+        }
+        human.humanModel = model;
+        human.growUpArray = figures;
+        human.swordSkin = figures[0].transform.GetChild(0).gameObject.GetComponent<SkinByMesh>()!;
+
+        if (withArrow)
+        {
+            var spin = Empty(model.transform, "SpinDirection", new Vector3(0f, 0.04f, 0f));
+            var arrowObject = Part(spin.transform, "Arrow", Arrow, ArrowMaterial, Vector3.Zero);
+            arrowObject.SetActive(false);
+            spin.AddComponent<SpinDirection>();
+        }
+        return model;
+    }
+
+    /// <summary>
+    /// A launcher's model with one look per level (shown through a skin), and its two rope lines
+    /// beside the model so that they outlive a hidden model. Faces +z.
+    /// </summary>
+    public void BuildHarpoon(Harpoon harpoon, TeamName team, GameConfig.RopeSettings rope, IReadOnlyList<Vector3> coil)
+    {
+        var model = Empty(harpoon.transform, "Model", Vector3.Zero);
+        var looks = new GameObject[Levels];
+        for (int level = 0; level < Levels; level++) looks[level] = BuildLauncherLook(model.transform, level, team);
+        var skin = model.AddComponent<SkinByObject>();
+        skin.skinArrays = looks;
+        skin.ChangeSkin(0);
+
+        var ropeObject = Empty(harpoon.transform, "Rope", new Vector3(0f, 0.25f, 0f));
+        var ropeLine = AddLine(ropeObject, RopeWidth, TeamRope[(int)team]);
+        var grappling = ropeObject.AddComponent<GrapplingRope>();
+        grappling.quality = rope.quality;
+        grappling.damper = rope.damper;
+        grappling.strength = rope.strength;
+        grappling.velocity = rope.velocity;
+        grappling.waveCount = rope.waveCount;
+        grappling.waveHeight = rope.waveHeight;
+        grappling.affectCurve = GameConfigLoader.CurveOf(rope);
+
+        var coilObject = Empty(harpoon.transform, "Coil", Vector3.Zero);
+        var coilLine = AddLine(coilObject, CoilWidth, TeamRope[(int)team]);
+        var animate = coilObject.AddComponent<AnimateRope>();
+        animate.fwpList_0.AddRange(coil);
+        animate.grapplingRope = grappling;
+        grappling.animateRope = animate;
+
+        var controller = harpoon.gameObject.AddComponent<RopeController>();
+        controller.grapplingRope = grappling;
+        controller.animateRope = animate;
+
+        harpoon.model = model;
+        harpoon.skinBase = skin;
+        harpoon.ropeController = controller;
+        harpoon.ropeRendererArray = new[] { ropeLine, coilLine };
+    }
+
+    /// <summary>A rope wound twice round a human's waist and up to the shoulders, ending where the shot rope arrives.</summary>
+    public static Vector3[] CoilAroundHuman(int points = 25)
+    {
+        var result = new Vector3[points];
+        const float turns = 2f;
+        for (int i = 0; i < points; i++)
+        {
+            float f = i / (float)(points - 1);
+            float a = f * turns * 2f * MathF.PI;
+            float r = BodyRadius + 0.05f;
+            result[i] = new Vector3(MathF.Sin(a) * r, 0.35f + 0.3f * f, -MathF.Cos(a) * r);
+        }
+        return result;
+    }
+
+    /// <summary>The ground marker under the pointer while a finger is down.</summary>
+    public GameObject BuildHand(Transform? parent)
+    {
+        var hand = new GameObject("Hand");
+        if (parent != null) hand.transform.SetParent(parent, false);
+        Part(hand.transform, "Ring", Foot, HandMaterial, new Vector3(0f, 0.03f, 0f), Vector3.Zero, new Vector3(1.1f, 1f, 1.1f));
+        Part(hand.transform, "Dot", Eye, HandMaterial, new Vector3(0f, 0.06f, 0f), Vector3.Zero, new Vector3(2.2f, 0.6f, 2.2f));
+        hand.SetActive(false);
+        return hand;
+    }
+
+    private GameObject BuildLauncherLook(Transform parent, int level, TeamName team)
+    {
+        var look = Empty(parent, $"Look{level}", Vector3.Zero);
+        var t = look.transform;
+        float grow = 1f + 0.12f * level;
+        Part(t, "Base", Base, WoodMaterial, new Vector3(0f, 0.1f, 0f), Vector3.Zero, new Vector3(grow, 1f, grow));
+        Part(t, "Drum", Drum, TeamAccent[(int)team], new Vector3(0f, 0.25f, -0.12f), new Vector3(0f, 0f, 90f), new Vector3(grow, 1f, grow));
+        Part(t, "Post", Post, SteelMaterial, new Vector3(0f, 0.35f, 0.05f));
+        // One barrel up to level 1, a pair from level 2, each heavier than the last.
+        int barrelsShown = level >= 2 ? 2 : 1;
+        for (int b = 0; b < barrelsShown; b++)
+        {
+            float x = barrelsShown == 1 ? 0f : (b == 0 ? -0.15f : 0.15f) * grow;
+            float length = 0.62f + 0.12f * level;
+            var barrelCentre = new Vector3(x, 0.58f, 0.12f);
+            Part(t, $"Barrel{b}", Barrels[level], SteelMaterial, barrelCentre, new Vector3(70f, 0f, 0f));
+            // The tip sits at the barrel's muzzle, along its tilt.
+            var muzzle = barrelCentre + Vector3.Transform(new Vector3(0f, length * 0.5f + 0.1f, 0f), Rotations.Euler(70f, 0f, 0f));
+            Part(t, $"Tip{b}", Tip, GoldMaterial, muzzle, new Vector3(70f, 0f, 0f), new Vector3(grow, grow, grow));
+        }
+        if (level >= 1)
+        {
+            float r = 0.43f * grow;
+            Part(t, "Band", Band, level >= 3 ? GoldMaterial : TeamAccent[(int)team], new Vector3(0f, 0.2f, 0f), Vector3.Zero, new Vector3(r, 0.05f, r));
+        }
+        if (level >= 3)
+        {
+            Part(t, "Crown", Band, GoldMaterial, new Vector3(0f, 0.56f, 0.05f), Vector3.Zero, new Vector3(0.1f, 0.12f, 0.1f));
+        }
+        look.SetActive(false);
+        return look;
+    }
+
+    private static LineRenderer AddLine(GameObject owner, float width, Material material)
+    {
+        var line = owner.AddComponent<LineRenderer>();
+        line.startWidth = width;
+        line.endWidth = width;
+        line.sharedMaterial = material;
+        return line;
+    }
+
+    private static GameObject Empty(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        return go;
+    }
+
+    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition,
+        Vector3 localEuler = default, Vector3? localScale = null)
+    {
+        var go = Empty(parent, name, localPosition);
+        go.transform.localRotation = Rotations.Euler(localEuler);
+        go.transform.localScale = localScale ?? Vector3.One;
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+
+    private static Material Lit(string name, Color color) => new(name, color);
+
+    private static Material Unlit(string name, Color color) => new(name, color) { unlit = true };
+
+    /// <summary>A flat arrow along +z from the origin, seen from above (both faces, for any culling).</summary>
+    private static Mesh MakeArrow()
+    {
+        var p = new[]
+        {
+            new Vector3(-0.09f, 0f, 0.35f), new Vector3(0.09f, 0f, 0.35f), new Vector3(0.09f, 0f, 1.2f), new Vector3(-0.09f, 0f, 1.2f),
+            new Vector3(-0.28f, 0f, 1.2f), new Vector3(0.28f, 0f, 1.2f), new Vector3(0f, 0f, 1.65f),
+        };
+        int[] up = { 0, 2, 1, 0, 3, 2, 4, 6, 5 };
+        var both = up.Concat(up.Chunk(3).SelectMany(t => new[] { t[0], t[2], t[1] })).ToArray();
+        return Meshes.Flat("Arrow", p, both);
+    }
+}
