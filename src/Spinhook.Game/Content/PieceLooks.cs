@@ -7,27 +7,29 @@ namespace Spinhook.Game.Content;
 
 /// <summary>
 /// How the board pieces and their ropes look: swordsmen with one figure per grow level (more and
-/// longer blades each level), rope launchers that get heavier each level, and the rope lines. The
-/// meshes are made once and shared; the materials belong to one scene build.
+/// longer blades each level, like the soldiers they become), rope launchers that get heavier each
+/// level, and the rope lines. The meshes are made once and shared; the materials belong to one build.
 /// </summary>
 public sealed class PieceLooks
 {
-    /// <summary>Figures and launcher looks configured; higher levels keep the last one.</summary>
-    public const int Levels = 4;
+    /// <summary>Launcher looks configured; a higher level shows the first look, as skins do.</summary>
+    public const int Levels = 6;
 
-    private const float BodyRadius = 0.27f;
-    private const float BeltHeight = 0.55f;
+    private const float BodyRadius = 0.3f;
+    private const float BladeHeight = 0.55f;
+    private const float BladeStart = 0.22f;
     private const float RopeWidth = 0.075f;
     private const float CoilWidth = 0.06f;
 
-    private static Mesh? body, head, eye, foot, belt, post, drum, baseMesh, tip, band, tile, arrow;
-    private static Mesh[]? blades, barrels;
+    private static Mesh? body, head, eye, foot, post, drum, baseMesh, tip, band, tile, arrow;
+    private static Mesh[]? barrels;
+
+    private readonly Mesh[] bladeMeshes;
 
     private static Mesh Body => body ??= Meshes.Capsule(BodyRadius, 0.9f, 14, "HumanBody");
     private static Mesh Head => head ??= Meshes.Sphere(0.2f, 8, 14, "HumanHead");
     private static Mesh Eye => eye ??= Meshes.Sphere(0.035f, 4, 6, "HumanEye");
     private static Mesh Foot => foot ??= Meshes.Cylinder(0.36f, 0.04f, 20, "HumanFoot");
-    private static Mesh Belt => belt ??= Meshes.Cylinder(BodyRadius + 0.03f, 0.09f, 16, "SwordBelt");
     private static Mesh Post => post ??= Meshes.Cylinder(0.07f, 0.4f, 10, "LauncherPost");
     private static Mesh Drum => drum ??= Meshes.Cylinder(0.17f, 0.22f, 14, "RopeDrum");
     private static Mesh Base => baseMesh ??= Meshes.Frustum(0.42f, 0.32f, 0.2f, 18, "LauncherBase");
@@ -36,16 +38,14 @@ public sealed class PieceLooks
     private static Mesh Tile => tile ??= Meshes.Box(new Vector3(1.18f, 0.05f, 1.18f), "BoardSquare");
     private static Mesh Arrow => arrow ??= MakeArrow();
 
-    /// <summary>Blade per level: longer and broader each time.</summary>
-    private static Mesh[] Blades => blades ??= Enumerable.Range(0, Levels)
-        .Select(l => Meshes.Blade(0.72f + 0.16f * l, 0.13f + 0.025f * l, 0.04f, $"Blade{l}")).ToArray();
-
     /// <summary>Launcher barrel per level: thicker and longer each time.</summary>
     private static Mesh[] Barrels => barrels ??= Enumerable.Range(0, Levels)
-        .Select(l => Meshes.Cylinder(0.075f + 0.02f * l, 0.62f + 0.12f * l, 12, $"Barrel{l}")).ToArray();
+        .Select(l => Meshes.Cylinder(0.075f + 0.015f * l, 0.62f + 0.12f * l, 12, $"Barrel{l}")).ToArray();
 
-    public PieceLooks()
+    /// <param name="_bladeMeshes">The soldiers' blade per level, so that a piece looks like the soldier it becomes.</param>
+    public PieceLooks(Mesh[] _bladeMeshes)
     {
+        bladeMeshes = _bladeMeshes;
         TeamBody = new[] { Lit("BlueBody", Palette.Blue), Lit("RedBody", Palette.Red) };
         TeamAccent = new[] { Lit("BlueAccent", Palette.BlueDark), Lit("RedAccent", Palette.RedDark) };
         TeamRope = new[] { Unlit("BlueRope", Color.FromHex(0x93C5FD)), Unlit("RedRope", Color.FromHex(0xFCA5A5)) };
@@ -58,7 +58,6 @@ public sealed class PieceLooks
         ShadowMaterial = Unlit("Shadow", Color.FromHex(0x0F172A, 0.35f));
         ArrowMaterial = Unlit("Arrow", Palette.Gold);
         HandMaterial = Unlit("Hand", Color.FromHex(0xFFFFFF, 0.75f));
-        BeltMaterials = new[] { Lit("Belt0", Palette.Wood), Lit("Belt1", Palette.Steel), Lit("Belt2", Palette.Gold), Lit("Belt3", Color.FromHex(0xA855F7)) };
     }
 
     /// <summary>Body material per team: the table the material skin reads.</summary>
@@ -75,8 +74,6 @@ public sealed class PieceLooks
     public Material ShadowMaterial { get; }
     public Material ArrowMaterial { get; }
     public Material HandMaterial { get; }
-    /// <summary>The sword belt's colour tells the level at a glance.</summary>
-    private Material[] BeltMaterials { get; }
 
     /// <summary>A board square's tile, under the piece.</summary>
     public GameObject AddTile(Transform parent) => Part(parent, "Tile", Tile, SquareMaterial, new Vector3(0f, 0.025f, 0f));
@@ -90,25 +87,27 @@ public sealed class PieceLooks
     {
         var model = Empty(parent, "Model", Vector3.Zero);
         Part(model.transform, "Shadow", Foot, ShadowMaterial, new Vector3(0f, 0.02f, 0f));
-        var bodyObject = Part(model.transform, "Body", Body, TeamBody[0], new Vector3(0f, 0.5f, 0f));
+        var bodyObject = Part(model.transform, "Body", Body, TeamBody[0], new Vector3(0f, 0.45f, 0f));
         human.humanSkin = bodyObject.AddComponent<SkinByMaterial>();
-        Part(model.transform, "Head", Head, SkinMaterial, new Vector3(0f, 1.1f, 0f));
-        Part(model.transform, "EyeL", Eye, EyeMaterial, new Vector3(-0.075f, 1.14f, 0.175f));
-        Part(model.transform, "EyeR", Eye, EyeMaterial, new Vector3(0.075f, 1.14f, 0.175f));
+        Part(model.transform, "Head", Head, SkinMaterial, new Vector3(0f, 1.05f, 0f));
+        Part(model.transform, "EyeL", Eye, EyeMaterial, new Vector3(-0.075f, 1.09f, 0.175f));
+        Part(model.transform, "EyeR", Eye, EyeMaterial, new Vector3(0.075f, 1.09f, 0.175f));
 
-        var figures = new GameObject[Levels];
-        for (int level = 0; level < Levels; level++)
+        // The same figures as the soldier the human becomes: one more, longer blade each level,
+        // lying flat and pointing out of the body like a top's.
+        var figures = new GameObject[SoldierLooks.FigureCount];
+        for (int level = 0; level < figures.Length; level++)
         {
-            var figure = Part(model.transform, $"Level{level}", Belt, BeltMaterials[level], new Vector3(0f, BeltHeight, 0f));
+            var figure = Empty(model.transform, $"Figure{level}", new Vector3(0f, BladeHeight, 0f));
             int swords = level + 1;
             for (int i = 0; i < swords; i++)
             {
-                // Blades stand out of the belt like a top's, the first one in the right hand.
-                float yaw = 90f + 360f * i / swords;
-                var swordObject = Part(figure.transform, $"Sword{i}", Blades[level], SteelMaterial, Vector3.Zero, new Vector3(82f, yaw, 0f));
+                float angle = 90f + 360f * i / swords;
+                var at = Vector3.Transform(new Vector3(0f, 0f, BladeStart), Rotations.Euler(0f, angle, 0f));
+                var swordObject = Part(figure.transform, "Sword", bladeMeshes[0], SteelMaterial, at, new Vector3(90f, angle, 0f));
                 var skin = swordObject.AddComponent<SkinByMesh>();
                 skin.meshFilter = swordObject.GetComponent<MeshFilter>()!;
-                skin.meshArray = Blades;
+                skin.meshArray = bladeMeshes;
                 swordObject.AddComponent<Sword>().skinByMesh = skin;
             }
             figure.SetActive(level == 0);
@@ -199,16 +198,16 @@ public sealed class PieceLooks
     {
         var look = Empty(parent, $"Look{level}", Vector3.Zero);
         var t = look.transform;
-        float grow = 1f + 0.12f * level;
+        float grow = 1f + 0.1f * level;
         Part(t, "Base", Base, WoodMaterial, new Vector3(0f, 0.1f, 0f), Vector3.Zero, new Vector3(grow, 1f, grow));
         Part(t, "Drum", Drum, TeamAccent[(int)team], new Vector3(0f, 0.25f, -0.12f), new Vector3(0f, 0f, 90f), new Vector3(grow, 1f, grow));
         Part(t, "Post", Post, SteelMaterial, new Vector3(0f, 0.35f, 0.05f));
-        // One barrel up to level 1, a pair from level 2, each heavier than the last.
-        int barrelsShown = level >= 2 ? 2 : 1;
+        // One barrel for levels 0 and 1, a pair for 2 and 3, three after: each heavier than the last.
+        int barrelsShown = 1 + level / 2;
+        float length = 0.62f + 0.12f * level;
         for (int b = 0; b < barrelsShown; b++)
         {
-            float x = barrelsShown == 1 ? 0f : (b == 0 ? -0.15f : 0.15f) * grow;
-            float length = 0.62f + 0.12f * level;
+            float x = barrelsShown == 1 ? 0f : (-0.5f + b / (float)(barrelsShown - 1)) * 0.34f * grow;
             var barrelCentre = new Vector3(x, 0.58f, 0.12f);
             Part(t, $"Barrel{b}", Barrels[level], SteelMaterial, barrelCentre, new Vector3(70f, 0f, 0f));
             // The tip sits at the barrel's muzzle, along its tilt.
@@ -220,9 +219,9 @@ public sealed class PieceLooks
             float r = 0.43f * grow;
             Part(t, "Band", Band, level >= 3 ? GoldMaterial : TeamAccent[(int)team], new Vector3(0f, 0.2f, 0f), Vector3.Zero, new Vector3(r, 0.05f, r));
         }
-        if (level >= 3)
+        if (level >= 5)
         {
-            Part(t, "Crown", Band, GoldMaterial, new Vector3(0f, 0.56f, 0.05f), Vector3.Zero, new Vector3(0.1f, 0.12f, 0.1f));
+            Part(t, "Crown", Band, GoldMaterial, new Vector3(0f, 0.56f, 0.05f), Vector3.Zero, new Vector3(0.12f, 0.14f, 0.12f));
         }
         look.SetActive(false);
         return look;

@@ -89,6 +89,8 @@ public sealed class AnimateRope : Behaviour
         }
         grapplingRope.DisableRope();
         canFollow = false;
+        // This frame's follow step already drew the whole polyline again; the rope is gone now.
+        lineRenderer.positionCount = 0;
     }
 
     /// <summary>The configured polyline copied into a buffer that is grown only when the list grows.</summary>

@@ -1,8 +1,6 @@
 using Spinhook.Game.Ai;
-using Spinhook.Game.Battle;
 using Spinhook.Game.Board;
 using Spinhook.Game.Content;
-using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Scenes;
 
@@ -19,25 +17,25 @@ internal static class BoardBuilder
     public const int GroundLayer = 9;
     public const string ArenaTag = "GroundArena";
 
-    /// <summary>Half extents of the arena floor; the computer drops soldiers within x ±4, z ±2.</summary>
-    public static readonly Vector2 ArenaHalfSize = new(5f, 3.6f);
+    /// <summary>The arena floor reaches under its walls, so a drop against a wall still counts.</summary>
+    private static readonly Vector2 ArenaHalfSize = BattleBuilder.ArenaHalfSize + new Vector2(0.3f, 0.3f);
 
     private const float SquareSpacing = 1.3f;
     private const int Columns = 5;
     /// <summary>Distances from the arena's middle line to the rows, for the player's side (the computer's mirrors).</summary>
-    private const float FrontRowZ = 4.9f;
+    private const float FrontRowZ = 4.4f;
     /// <summary>Extra room between the human rows and the launchers behind them.</summary>
     private const float HarpoonGap = 0.1f;
     /// <summary>Pieces stand on their tiles.</summary>
     private const float PieceHeight = 0.05f;
 
-    private static readonly Vector3 CameraPosition = new(0f, 15f, -10f);
+    private static readonly Vector3 CameraPosition = new(0f, 14.5f, -9.5f);
     private static readonly Vector3 CameraAngles = new(60f, 0f, 0f);
 
     public static void Build(SceneContext ctx)
     {
         var config = ctx.Options.Config;
-        var looks = new PieceLooks();
+        var looks = new PieceLooks(new SoldierLooks(CameraAngles.X).BladeMeshes);
         // Steeper and closer than a plain overview, so that both teams' boards and the arena fill the
         // portrait view between the coin bar at the top and the buttons at the bottom.
         ctx.Camera.transform.position = CameraPosition;
@@ -48,7 +46,6 @@ internal static class BoardBuilder
         ctx.BlueTeam = BuildTeam<BlueTeam>("BlueTeam", TeamName.BlueTeam, config.startingCoins.blue, looks, config, coil);
         ctx.RedTeam = BuildTeam<RedTeam>("RedTeam", TeamName.RedTeam, config.startingCoins.red, looks, config, coil);
         ConfigureReferences(ctx, looks);
-        EnsureFlowManagers();
 
         var mouse = new GameObject("MouseManager").AddComponent<MouseManager>();
         mouse.layerPlaneMouse = 1 << GroundLayer;
@@ -86,7 +83,6 @@ internal static class BoardBuilder
         var team = root.AddComponent<T>();
         team.teamName = teamName;
         team.Coin = startingCoin;
-        team.soliderTemplate = MarkerSoldier(looks, teamName);
 
         // The player's side looks toward +z, the computer's toward −z.
         float side = teamName == TeamName.BlueTeam ? -1f : 1f;
@@ -152,35 +148,14 @@ internal static class BoardBuilder
         collider.center = new Vector3(0f, 0.75f, 0f);
     }
 
-    /// <summary>A stand-in soldier in the team's colour until the battle's own template replaces it.</summary>
-    private static Prefab MarkerSoldier(PieceLooks looks, TeamName team) => new("Soldier", () =>
-    {
-        var go = new GameObject("Soldier");
-        go.AddComponent<Solider>();
-        var body = new GameObject("Body");
-        body.transform.SetParent(go.transform, false);
-        body.transform.localPosition = new Vector3(0f, 0.5f, 0f);
-        body.AddComponent<MeshFilter>().sharedMesh = Meshes.Capsule(0.3f, 1f, 12, "SoldierMarker");
-        body.AddComponent<MeshRenderer>().sharedMaterial = looks.TeamBody[(int)team];
-        return go;
-    });
-
-    /// <summary>The team materials, splash colours and anchors, on the scene's reference table (made here when the flow has none).</summary>
+    /// <summary>The team materials, splash colours and anchors on the scene's reference table.</summary>
     private static void ConfigureReferences(SceneContext ctx, PieceLooks looks)
     {
-        var references = ctx.World.FindFirstObjectByType<ReferenceManager>()
-                         ?? new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
+        var references = ctx.References;
         references.m_human = looks.TeamBody;
         references.m_rope = looks.TeamRope;
         references.c_human = new[] { Palette.Blue, Palette.Red };
         references.cameraMain = ctx.Camera.transform;
         references.player = ctx.BlueTeam.humanController.transform;
-    }
-
-    private static void EnsureFlowManagers()
-    {
-        var world = World.Require;
-        if (world.FindFirstObjectByType<DataManager>() == null) new GameObject("DataManager").AddComponent<DataManager>();
-        if (world.FindFirstObjectByType<Ui.UIManager>() == null) new GameObject("UIManager").AddComponent<Ui.UIManager>();
     }
 }
