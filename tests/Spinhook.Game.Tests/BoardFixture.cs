@@ -12,9 +12,9 @@ using Spinhook.Game.Ui;
 namespace Spinhook.Game.Tests;
 
 /// <summary>
-/// The main scene's boards with their screens and soldiers, but with the match controller and the
-/// screen manager switched off: no level starts by itself and no screen holds the board, so a test
-/// places pieces and drives the rules itself. The in-game layer is shown.
+/// The main scene, but with the match controller, the screen manager and the tutorial switched off:
+/// no level starts by itself, no screen holds the board and no lesson locks a piece, so a test places
+/// pieces and drives the rules itself. The in-game layer is shown.
 /// </summary>
 internal sealed class BoardFixture : IDisposable
 {
@@ -36,9 +36,11 @@ internal sealed class BoardFixture : IDisposable
             FlowBuilder.Build(Ctx);
             BoardBuilder.Build(Ctx);
             BattleBuilder.Build(Ctx);
+            OpponentBuilder.Build(Ctx);
             FlowBuilder.WireTeams(Ctx);
             Ctx.Teams.enabled = false;
             Ctx.UI.enabled = false;
+            w.FindFirstObjectByType<TutorialManager>()!.enabled = false;
             Ctx.InGameUI.SetActive(true);
         });
         World.LoadSceneNow(0);
