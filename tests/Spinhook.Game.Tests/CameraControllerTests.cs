@@ -22,9 +22,9 @@ public class CameraControllerTests
     public void The_camera_and_the_top_of_the_screen_fit_the_aspect(int height, float fieldOfView, float orthographicSize, float drop)
     {
         using var scene = new FlowScene();
-        scene.World.ScreenHeight = height;
         var badge = scene.Find("LevelBadge").GetComponent<RectTransform>()!;
         var before = badge.anchoredPosition;
+        scene.World.ScreenHeight = height; // the window's shape is known by the first frame
         scene.Frames(1);
 
         var camera = Camera.main!;

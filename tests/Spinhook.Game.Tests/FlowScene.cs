@@ -18,12 +18,14 @@ namespace Spinhook.Game.Tests;
 internal sealed class FlowScene : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
+    /// <summary>The view height the input script's top-down positions are measured in.</summary>
+    private const int ScriptHeight = 960;
 
     public FlowScene(IPreferenceStore? prefs = null, bool devKeys = false, int levels = 0)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         World = new World(1, Prefs, Log);
-        Input = new ScriptedInput(World.ScreenHeight);
+        Input = new ScriptedInput(ScriptHeight);
         World.Input.Source = Input;
         var options = new GameOptions { DevKeys = devKeys };
         World.AddScene(w =>
@@ -107,7 +109,7 @@ internal sealed class FlowScene : IDisposable
         var (min, max) = Find(buttonName).GetComponent<RectTransform>()!.WorldRect();
         var centre = (min + max) / 2f;
         int next = World.Clock.FrameCount + 1;
-        float yFromTop = World.ScreenHeight - centre.Y;
+        float yFromTop = ScriptHeight - centre.Y;
         Input.Down(next, centre.X, yFromTop);
         Input.Up(next + 1, centre.X, yFromTop);
         Frames(2);

@@ -22,8 +22,10 @@ internal static class FlowBuilder
         var fitting = cameraObject.AddComponent<CameraController>();
 
         ctx.Canvas = new GameObject("Canvas");
-        ctx.Canvas.AddComponent<RectTransform>();
+        // The screen canvas covers the view from its bottom-left corner.
+        ctx.Canvas.AddComponent<RectTransform>().pivot = Vector2.Zero;
         ctx.Canvas.AddComponent<Canvas>();
+        fitting.layout = ctx.Canvas.AddComponent<KeepAnchors>();
         var canvas = ctx.Canvas.transform;
 
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();

@@ -11,6 +11,8 @@ public sealed class CameraController : Behaviour
 
     /// <summary>The elements at the top of the screen that move down on tall screens.</summary>
     public RectTransform[] topUI = Array.Empty<RectTransform>();
+    /// <summary>The layout of the canvas the top elements live on, brought up to the view's size before each fit.</summary>
+    public KeepAnchors? layout;
 
     private Vector2[] sceneTopUI = Array.Empty<Vector2>();
     private float sceneFieldOfView;
@@ -30,6 +32,7 @@ public sealed class CameraController : Behaviour
     {
         var camera = Camera.main;
         if (camera == null) return;
+        layout?.Sync();
         if (!sceneValuesTaken) TakeSceneValues(camera);
         fittedAspect = camera.aspect;
         // The thresholds are doubles: a 9:20 screen's single-precision 0.45 falls just below them.
