@@ -3,8 +3,6 @@ namespace Spinhook.App;
 /// <summary>Runs frames on a fixed 1/60 s clock (or a replayed recording's frame times) as fast as the machine allows.</summary>
 public static class HeadlessRunner
 {
-    public const double FrameSeconds = 1.0 / 60.0;
-
     public static void Run(Session session)
     {
         while (!session.ShouldStop)

@@ -57,6 +57,20 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_runs_its_frames_for_the_real_times_the_script_gives()
+    {
+        // A window run recorded at uneven frame times: 10 frames of 1/20 s, then 10 of 1/60 s.
+        File.WriteAllText(scratch.File("times.txt"), "1 time 0.05\n11 time 0.016666666666666666\n");
+        Play(new CliOptions
+        {
+            Headless = true, Frames = 20, Seed = 1,
+            PrefsFile = scratch.File("t.prefs"), InputFile = scratch.File("times.txt"), DumpStateFile = scratch.File("t.json"),
+        });
+        var state = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(scratch.File("t.json")))!;
+        Assert.Equal(0.5 + 10 / 60.0, (double)state["time"]!, 5);
+    }
+
+    [Fact]
     public void Real_runs_write_analytics_into_the_data_folder()
     {
         using var session = Session.Create(new CliOptions { Headless = true, Frames = 1, PrefsFile = scratch.File("p.json") }, null);
