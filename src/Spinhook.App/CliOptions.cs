@@ -18,6 +18,8 @@ public sealed record CliOptions
     public string? ScreenshotFile { get; init; }
     public string? ConfigFile { get; init; }
     public bool Dev { get; init; }
+    /// <summary>A scene of the app's own checks instead of the game (the window test, the frame-time scene); not in the usage text.</summary>
+    internal string? TestScene { get; init; }
 
     public const string Usage = """
         Usage: Spinhook [options]
@@ -65,6 +67,7 @@ public sealed record CliOptions
                 "--dump-state" => o with { DumpStateFile = Value() },
                 "--screenshot" => o with { ScreenshotFile = Value() },
                 "--dev" => o with { Dev = true },
+                "--test-scene" => o with { TestScene = Value() },
                 _ => throw new CliException($"unknown option '{a}' (see --help)"),
             };
         }

@@ -1,4 +1,5 @@
 using Spinhook.App;
+using Spinhook.App.Window;
 
 try
 {
@@ -8,11 +9,7 @@ try
         Console.Out.WriteLine(CliOptions.Usage);
         return ExitCodes.Ok;
     }
-    if (!options.Headless)
-    {
-        Console.Error.WriteLine("Spinhook: the window is not built yet; run with --headless.");
-        return ExitCodes.Usage;
-    }
+    if (!options.Headless) return WindowRunner.Run(options);
     using var session = Session.Create(options, liveInput: null);
     HeadlessRunner.Run(session);
     session.Finish();

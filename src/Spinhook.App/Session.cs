@@ -70,7 +70,12 @@ public sealed class Session : IDisposable
             };
         }
 
-        MainScene.Register(world, new GameOptions { DevKeys = options.Dev, Autoplay = options.Autoplay, Config = config });
+        if (options.TestScene == null) MainScene.Register(world, new GameOptions { DevKeys = options.Dev, Autoplay = options.Autoplay, Config = config });
+        else if (!TestScenes.SceneCatalog.TryRegister(world, options.TestScene))
+        {
+            world.Dispose();
+            throw new CliException($"unknown test scene '{options.TestScene}'");
+        }
         world.LoadSceneNow(0);
         return new Session(options, world, recorder, script);
     }

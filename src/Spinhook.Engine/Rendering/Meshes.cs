@@ -136,7 +136,8 @@ public static class Meshes
         new(name,
             new[] { new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 0, -0.5f), new Vector3(0.5f, 0, 0.5f), new Vector3(-0.5f, 0, 0.5f) },
             new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
-            new[] { 0, 2, 1, 0, 3, 2 });
+            new[] { 0, 2, 1, 0, 3, 2 },
+            new[] { new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0) });
 
     /// <summary>Splits shared vertices so every triangle gets its own flat normal.</summary>
     public static Mesh Flat(string name, Vector3[] points, int[] triangles)

@@ -18,6 +18,11 @@ public sealed class RectTransform : Component
 
     internal RectTransform? ParentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
 
+    /// <summary>A screen canvas covers the view from its bottom-left corner, whatever its pivot says.</summary>
+    private bool IsScreenRoot => ParentRect == null && GetComponent<Canvas>() is not { worldSpace: true };
+
+    private Vector2 EffectivePivot => IsScreenRoot ? Vector2.Zero : pivot;
+
     /// <summary>Width and height in canvas units.</summary>
     public Vector2 size
     {
@@ -25,11 +30,7 @@ public sealed class RectTransform : Component
         {
             var parentRect = ParentRect;
             if (parentRect == null)
-            {
-                var canvas = GetComponent<Canvas>();
-                if (canvas == null || !canvas.worldSpace) return new Vector2(gameObject.World.ScreenWidth, gameObject.World.ScreenHeight);
-                return sizeDelta;
-            }
+                return IsScreenRoot ? new Vector2(gameObject.World.ScreenWidth, gameObject.World.ScreenHeight) : sizeDelta;
             return parentRect.size * (anchorMax - anchorMin) + sizeDelta;
         }
     }
@@ -40,7 +41,7 @@ public sealed class RectTransform : Component
         var parentRect = ParentRect;
         if (parentRect == null) return Vector2.Zero;
         var ps = parentRect.size;
-        var parentMin = -parentRect.pivot * ps;
+        var parentMin = -parentRect.EffectivePivot * ps;
         var anchor = anchorMin + (anchorMax - anchorMin) * pivot;
         return parentMin + anchor * ps;
     }
@@ -61,9 +62,25 @@ public sealed class RectTransform : Component
         var pos = transform.position;
         var scale = transform.lossyScale;
         var s = size * new Vector2(scale.X, scale.Y);
-        var min = new Vector2(pos.X, pos.Y) - pivot * s;
+        var min = new Vector2(pos.X, pos.Y) - EffectivePivot * s;
         return (min, min + s);
     }
+
+    /// <summary>
+    /// The rectangle in the units of the given canvas, measured from the canvas's own origin: a
+    /// world-space canvas is drawn by mapping these onto its transform.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) CanvasRect(Transform canvas)
+    {
+        var pos = canvas.InverseTransformPoint(transform.position);
+        var canvasScale = canvas.lossyScale;
+        var scale = transform.lossyScale;
+        var s = size * new Vector2(SafeDiv(scale.X, canvasScale.X), SafeDiv(scale.Y, canvasScale.Y));
+        var min = new Vector2(pos.X, pos.Y) - EffectivePivot * s;
+        return (min, min + s);
+    }
+
+    private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
 
     /// <summary>Puts the element's pivot at a canvas-space point, whatever its parents.</summary>
     public void SetCanvasPosition(Vector2 canvasPoint) =>

@@ -5,12 +5,14 @@ namespace Spinhook.Engine.Ui;
 /// <summary>
 /// The world's UI pointer handling, run once per frame before the per-frame updates: a press picks
 /// the topmost graphic that takes the pointer, and a release over the same button clicks it.
-/// Topmost means drawn last: canvases by sorting order, then hierarchy order within a canvas.
+/// Topmost means drawn last: canvases by sorting order (ties in hierarchy order), then hierarchy order
+/// within a canvas. A canvas inside another canvas draws as a canvas of its own.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly World world;
     private readonly List<Graphic> hitScratch = new();
+    private readonly List<Canvas> canvasScratch = new();
     private Button? pressed;
 
     internal UiSystem(World world) => this.world = world;
@@ -19,22 +21,48 @@ public sealed class UiSystem
     public List<Graphic> CollectGraphics(List<Graphic> into)
     {
         into.Clear();
-        var canvases = world.FindObjectsByType<Canvas>();
-        Array.Sort(canvases, static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
-        foreach (var c in canvases)
+        CollectCanvases(canvasScratch, worldSpace: false);
+        foreach (var c in canvasScratch) CollectGraphics(c, into);
+        return into;
+    }
+
+    /// <summary>Active, enabled canvases of one kind in draw order (bottom first).</summary>
+    public List<Canvas> CollectCanvases(List<Canvas> into, bool worldSpace)
+    {
+        into.Clear();
+        var roots = world.RootObjects;
+        for (int i = 0; i < roots.Count; i++) FindCanvases(roots[i].transform, into, worldSpace);
+        // Insertion sort: stable, so equal sorting orders keep hierarchy order, and free of allocation.
+        for (int i = 1; i < into.Count; i++)
         {
-            if (c.worldSpace || !c.isActiveAndEnabled) continue;
-            Collect(c.transform, into);
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].sortingOrder > c.sortingOrder) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
         }
         return into;
     }
 
-    private static void Collect(Transform t, List<Graphic> into)
+    /// <summary>Appends one canvas's active graphics in draw order, leaving out nested canvases.</summary>
+    public void CollectGraphics(Canvas canvas, List<Graphic> into) => Collect(canvas.transform, into, isCanvasRoot: true);
+
+    private static void FindCanvases(Transform t, List<Canvas> into, bool worldSpace)
     {
-        if (!t.gameObject.activeInHierarchy) return;
-        var g = t.gameObject.GetComponent<Graphic>();
+        var go = t.gameObject;
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        var c = go.GetComponent<Canvas>();
+        if (c != null && c.isActiveAndEnabled && c.worldSpace == worldSpace) into.Add(c);
+        for (int i = 0; i < t.childCount; i++) FindCanvases(t.GetChild(i), into, worldSpace);
+    }
+
+    private static void Collect(Transform t, List<Graphic> into, bool isCanvasRoot)
+    {
+        var go = t.gameObject;
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        if (!isCanvasRoot && go.GetComponent<Canvas>() != null) return;
+        var g = go.GetComponent<Graphic>();
         if (g != null && g.isActiveAndEnabled) into.Add(g);
-        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), into);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), into, isCanvasRoot: false);
     }
 
     /// <summary>The topmost graphic under a point of the view that takes the pointer, or none.</summary>

@@ -1,0 +1,237 @@
+using Raylib_cs;
+using Spinhook.Engine.Rendering;
+using Spinhook.Engine.Scene;
+using Spinhook.Engine.Ui;
+using EngineColor = Spinhook.Engine.Rendering.Color;
+using Texture2D = Raylib_cs.Texture2D;
+using Transform = Spinhook.Engine.Scene.Transform;
+
+namespace Spinhook.App.Window;
+
+/// <summary>
+/// Draws a world: the 3D pass through the main camera (meshes, then lines and flat pictures, then
+/// world-space canvases on top), then the screen UI. Lists are kept between frames so a steady scene
+/// draws without allocating.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
+    private readonly GpuAssets assets = new();
+    private readonly LitShader shader = new();
+    private readonly TextPainter text;
+    private readonly UiPainter painter;
+    private readonly List<Renderer> transparent = new();
+    private readonly List<LineRenderer> lines = new();
+    private readonly List<SpriteRenderer> sprites = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<float> canvasDepths = new();
+    private readonly List<Graphic> graphics = new();
+    private Texture2D whiteTexture;
+    private Vector3 eye;
+    private Vector3 viewForward;
+    private bool orthographic;
+
+    public SceneRenderer(Action<string> log)
+    {
+        text = new TextPainter(log);
+        painter = new UiPainter(assets, text);
+        whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (!shader.Ready) log("Rendering: the lighting shader did not compile; meshes are drawn flat");
+    }
+
+    /// <summary>Meshes drawn in the last frame; the frame-time measurement reports it.</summary>
+    public int MeshDraws { get; private set; }
+
+    public void Draw3D(World world, Camera camera)
+    {
+        MeshDraws = 0;
+        transparent.Clear();
+        lines.Clear();
+        sprites.Clear();
+        var t = camera.transform;
+        eye = t.position;
+        viewForward = t.forward;
+        orthographic = camera.orthographic;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera, camera.aspect));
+        Rlgl.SetMatrixModelView(ViewMatrices.View(camera));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        var roots = world.RootObjects;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i].transform);
+        Rlgl.DisableDepthMask();
+        foreach (var r in transparent) DrawMeshOf(r, deferTransparent: false);
+        Rlgl.EnableDepthMask();
+
+        // Ribbons and pictures are seen from both sides.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var line in lines) DrawLine(line);
+        foreach (var sprite in sprites) DrawSprite(sprite);
+        Rlgl.DrawRenderBatchActive();
+
+        // Bars and labels over the figures stay readable: no depth test, farthest first.
+        Rlgl.DisableDepthTest();
+        DrawWorldCanvases(world);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void DrawUi(World world, int viewWidth, int viewHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetMatrixProjection(ViewMatrices.Screen2D(viewWidth, viewHeight));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        painter.FlipHeight = viewHeight;
+        world.Ui.CollectGraphics(graphics);
+        foreach (var g in graphics)
+        {
+            var (min, max) = g.rectTransform.WorldRect();
+            painter.Draw(g, min, max);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void Walk(Transform t)
+    {
+        var go = t.gameObject;
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Renderer r || !r.isActiveAndEnabled) continue;
+            switch (r)
+            {
+                case MeshRenderer or SkinnedMeshRenderer: DrawMeshOf(r, deferTransparent: true); break;
+                case LineRenderer line: lines.Add(line); break;
+                case SpriteRenderer sprite: sprites.Add(sprite); break;
+            }
+        }
+        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i));
+    }
+
+    private void DrawMeshOf(Renderer r, bool deferTransparent)
+    {
+        var mesh = r is SkinnedMeshRenderer skinned ? skinned.sharedMesh : r.gameObject.GetComponent<MeshFilter>()?.sharedMesh;
+        if (mesh == null) return;
+        var materials = r.MaterialsNoCopy;
+        var material = materials.Length > 0 ? materials[0] : null;
+        var color = material?.color ?? DefaultColor;
+        if (color.a <= 0f) return;
+        if (deferTransparent && color.a < 0.999f) { transparent.Add(r); return; }
+        if (!assets.TryGetMesh(mesh, out var gpu)) return;
+        var texture = material?.mainTexture is { } tex && mesh.uv != null ? assets.GetTexture(tex) : whiteTexture;
+        shader.Prepare(Colors.ToRaylib(color), texture, material?.unlit ?? false, material?.emission ?? 0f);
+        Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        MeshDraws++;
+    }
+
+    /// <summary>A ribbon through the points that turns to face the camera along its length.</summary>
+    private void DrawLine(LineRenderer line)
+    {
+        var points = line.Points;
+        int n = points.Length;
+        if (n < 2) return;
+        var material = line.sharedMaterial;
+        var c = Colors.ToRaylib(material?.color ?? EngineColor.white);
+        if (c.A == 0) return;
+        int segments = line.loop ? n : n - 1;
+        Rlgl.CheckRenderBatchLimit(segments * 6);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var prevLeft = Vector3.Zero;
+        var prevRight = Vector3.Zero;
+        for (int i = 0; i <= segments; i++)
+        {
+            int index = i % n;
+            var p = points[index];
+            var (left, right) = Edge(line, points, index, p);
+            if (i > 0)
+            {
+                V(prevLeft); V(prevRight); V(right);
+                V(prevLeft); V(right); V(left);
+            }
+            prevLeft = left;
+            prevRight = right;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private (Vector3 Left, Vector3 Right) Edge(LineRenderer line, ReadOnlySpan<Vector3> points, int i, Vector3 p)
+    {
+        int n = points.Length;
+        var before = i > 0 ? points[i - 1] : line.loop ? points[n - 1] : p;
+        var after = i < n - 1 ? points[i + 1] : line.loop ? points[0] : p;
+        var tangent = after - before;
+        if (tangent.LengthSquared() < 1e-12f) tangent = Vector3.UnitX;
+        var toEye = orthographic ? -viewForward : eye - p;
+        var side = Vector3.Cross(tangent, toEye);
+        if (side.LengthSquared() < 1e-12f) side = Vector3.Cross(tangent, Vector3.UnitY);
+        if (side.LengthSquared() < 1e-12f) side = Vector3.UnitX;
+        float u = n > 1 ? (float)i / (n - 1) : 0f;
+        float width = (line.startWidth + (line.endWidth - line.startWidth) * u) * line.widthMultiplier;
+        side = Vector3.Normalize(side) * (width * 0.5f);
+        return (p - side, p + side);
+    }
+
+    private static void V(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    private void DrawSprite(SpriteRenderer sr)
+    {
+        var size = sr.size;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var color = sr.color;
+        if (sr.sharedMaterial is { } m) color = Colors.Multiply(color, m.color);
+        if (color.a <= 0f) return;
+        // The picture lies in the object's x–y plane; drawing space is y down, so flip y and flatten z.
+        var toWorld = Matrix4x4.CreateScale(1f, -1f, 0f) * sr.transform.localToWorldMatrix;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
+        var dst = new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+        painter.DrawPicture(sr.sprite, dst, Vector2.Zero, Vector2.One, MathF.Min(size.X, size.Y), Colors.ToRaylib(color));
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawWorldCanvases(World world)
+    {
+        world.Ui.CollectCanvases(canvases, worldSpace: true);
+        canvasDepths.Clear();
+        foreach (var c in canvases) canvasDepths.Add(orthographic ? Vector3.Dot(c.transform.position - eye, viewForward) : Vector3.DistanceSquared(c.transform.position, eye));
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            float d = canvasDepths[i];
+            int j = i - 1;
+            while (j >= 0 && canvasDepths[j] < d) { canvases[j + 1] = canvases[j]; canvasDepths[j + 1] = canvasDepths[j]; j--; }
+            canvases[j + 1] = c;
+            canvasDepths[j + 1] = d;
+        }
+        painter.FlipHeight = 0f;
+        foreach (var canvas in canvases)
+        {
+            float k = canvas.worldUnitsPerPixel;
+            var toWorld = Matrix4x4.CreateScale(k, -k, 0f) * canvas.transform.localToWorldMatrix;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
+            graphics.Clear();
+            world.Ui.CollectGraphics(canvas, graphics);
+            foreach (var g in graphics)
+            {
+                var (min, max) = g.rectTransform.CanvasRect(canvas.transform);
+                painter.Draw(g, min, max);
+            }
+            Rlgl.PopMatrix();
+        }
+    }
+
+    public void Dispose()
+    {
+        text.Dispose();
+        shader.Dispose();
+        assets.Dispose();
+    }
+}

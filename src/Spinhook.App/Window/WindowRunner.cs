@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Spinhook.Engine.Rendering;
+using Spinhook.Engine.Storage;
+
+namespace Spinhook.App.Window;
+
+/// <summary>
+/// Plays a session in a resizable desktop window on a real clock: raylib's mouse and keys in, the
+/// scene and its UI out, sound when a device opens. F11 toggles a borderless full screen, F12 saves
+/// a screenshot into the user's data folder.
+/// </summary>
+public static class WindowRunner
+{
+    public const string Title = "Spinhook";
+    /// <summary>A frame never advances the game by more than this, so a stalled window does not jump.</summary>
+    private const float MaxFrameSeconds = 1f / 3f;
+    private const int DefaultFrameRate = 60;
+
+    /// <summary>Runs until the window closes or the session stops; returns the exit code.</summary>
+    public static int Run(CliOptions options)
+    {
+        if (!Display.Available())
+        {
+            Console.Error.WriteLine($"Spinhook: {Display.Missing}");
+            return ExitCodes.Usage;
+        }
+        var input = new RaylibInput { Letterbox = Letterbox.For(Letterbox.DefaultViewWidth, 960) };
+        using var session = Session.Create(options, input);
+        var world = session.World;
+
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine("Spinhook: could not open a window (no usable OpenGL 3.3 display); run with --headless to play without a window");
+            return ExitCodes.Usage;
+        }
+
+        var audio = new RaylibAudio(world.Log.Info);
+        var renderer = new SceneRenderer(world.Log.Info);
+        world.AudioSink = audio;
+        try
+        {
+            Loop(session, input, renderer, options.ScreenshotFile);
+            session.Finish();
+        }
+        finally
+        {
+            world.AudioSink = null;
+            renderer.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        return ExitCodes.Ok;
+    }
+
+    private static bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Letterbox.DefaultViewWidth, 960, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some drivers refuse a multisampled surface; a plain one still plays.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(Letterbox.DefaultViewWidth, 960, Title);
+        }
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetWindowMinSize(180, 240);
+        // Escape belongs to the game; the window closes through its close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, string? screenshotFile)
+    {
+        var world = session.World;
+        int appliedFps = -1;
+        bool screenshotTaken = false;
+        long started = Stopwatch.GetTimestamp();
+        long slowest = 0, previous = started;
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !session.ShouldStop)
+        {
+            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Letterbox = box;
+            world.ScreenWidth = box.ViewWidth;
+            world.ScreenHeight = box.ViewHeight;
+            int fps = world.TargetFrameRate > 0 ? world.TargetFrameRate : DefaultFrameRate;
+            if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
+
+            world.Tick(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            session.AfterFrame();
+            bool last = session.ShouldStop;
+
+            Raylib.BeginDrawing();
+            DrawFrame(world, renderer, box);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                var path = Screenshot.InDataFolder(DataFolder.Get());
+                if (Screenshot.Save(path, world.Log.Error)) world.Log.Info($"Screenshot saved to {path}");
+            }
+            if (last && screenshotFile != null)
+            {
+                Screenshot.Save(screenshotFile, world.Log.Error);
+                screenshotTaken = true;
+            }
+            Raylib.EndDrawing();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            long now = Stopwatch.GetTimestamp();
+            slowest = Math.Max(slowest, now - previous);
+            previous = now;
+            frames++;
+        }
+        if (screenshotFile != null && !screenshotTaken)
+        {
+            // The window was closed: draw the final state once more to capture it.
+            Raylib.BeginDrawing();
+            DrawFrame(world, renderer, Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Screenshot.Save(screenshotFile, world.Log.Error);
+            Raylib.EndDrawing();
+        }
+        if (frames > 0)
+        {
+            double mean = Stopwatch.GetElapsedTime(started, previous).TotalMilliseconds / frames;
+            world.Log.Info($"Window: {frames} frames, {mean:F2} ms a frame on average, slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms, {renderer.MeshDraws} meshes in the last");
+        }
+    }
+
+    private static void DrawFrame(World world, SceneRenderer renderer, Letterbox box)
+    {
+        Raylib.ClearBackground(new Raylib_cs.Color(16, 18, 24, 255));
+        int x = (int)MathF.Round(box.OffsetX), y = (int)MathF.Round(box.OffsetY);
+        int w = (int)MathF.Round(box.DrawWidth), h = (int)MathF.Round(box.DrawHeight);
+        Raylib.BeginScissorMode(x, y, w, h);
+        Rlgl.Viewport(x, box.WindowHeight - y - h, w, h);
+        var camera = Camera.main;
+        Raylib.ClearBackground(Colors.ToRaylib(camera?.backgroundColor ?? new Spinhook.Engine.Rendering.Color(0.1f, 0.1f, 0.12f)));
+        if (camera != null) renderer.Draw3D(world, camera);
+        renderer.DrawUi(world, box.ViewWidth, box.ViewHeight);
+        Raylib.EndScissorMode();
+    }
+}
