@@ -58,6 +58,7 @@ public sealed class SoldierLooks
         var rigid = root.AddComponent<Rigidbody>();
         rigid.isKinematic = true;
         rigid.useGravity = false;
+        rigid.freezeRotation = true; // stays upright however it is hit
         rigid.mass = 1f;
         var hull = root.AddComponent<CapsuleCollider>();
         hull.radius = BodyRadius;

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Spinhook.Engine.Diagnostics;
+using Spinhook.Engine.Rendering;
+using Spinhook.Engine.Scene;
+using Spinhook.Engine.Ui;
+using Spinhook.Game.Board;
+using Spinhook.Game.Core;
+using Spinhook.Game.Scenes;
+using Spinhook.Game.Ui;
+
+namespace Spinhook.Game.Tests;
+
+/// <summary>The whole game: the player hooks and drops one soldier, presses Ready, and the battle is fought out.</summary>
+public class BattleMatchTests
+{
+    private const double Frame = 1.0 / 60.0;
+
+    private sealed class Match : IDisposable
+    {
+        public readonly ListLogSink Log = new();
+        public readonly World World;
+        public readonly BoardFixture.Pointer Mouse = new();
+
+        public Match(int seed)
+        {
+            World = new World(seed, logSink: Log);
+            World.Preferences.SetInt("LevelGame", 1); // past the tutorial's level
+            World.Input.Source = Mouse;
+            MainScene.Register(World, new GameOptions());
+            World.LoadSceneNow(0);
+        }
+
+        public void Tick(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++) World.Tick(Frame);
+        }
+
+        public Vector2 Screen(Vector3 world)
+        {
+            var p = Camera.main!.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
+
+        public void Drag(Vector2 from, Vector2 to)
+        {
+            Mouse.Down(from);
+            Tick();
+            for (int i = 1; i <= 12; i++)
+            {
+                Mouse.Move(Vector2.Lerp(from, to, i / 12f));
+                Tick();
+            }
+            Mouse.Up(to);
+            Tick();
+            Tick();
+        }
+
+        public void Click(GameObject button)
+        {
+            var (min, max) = button.GetComponent<RectTransform>()!.WorldRect();
+            var at = (min + max) * 0.5f;
+            Mouse.Down(at);
+            Tick();
+            Mouse.Up(at);
+            Tick();
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void One_hooked_soldier_against_the_computer_is_fought_out_and_the_effects_go_back_to_their_pools(int seed)
+    {
+        using var m = new Match(seed);
+        m.Tick(); // the level starts and the loading screen comes up
+        while (UIManager.Instance.isLoadingUI) m.Tick();
+        var blue = (BlueTeam)TeamManager.Instance.teamBase[0];
+        var red = TeamManager.Instance.teamBase[1];
+        var human = blue.humanList[0];
+        var harpoon = blue.harpoonList[0];
+
+        m.Drag(m.Screen(harpoon.transform.position), m.Screen(human.transform.position + new Vector3(0f, 0.5f, 0f)));
+        Assert.True(human.IsHooked());
+        // Dropped in the near half of the arena, dragged up the screen: it dashes toward the computer.
+        m.Drag(m.Screen(human.transform.position + new Vector3(0f, 0.5f, 0f)), m.Screen(new Vector3(0.4f, 0f, -1.6f)));
+        Assert.Single(blue.solidersList);
+        var soldier = blue.solidersList[0];
+        Assert.True(soldier.moveSkill.currentDirection.Z > 0f);
+        m.Click(blue.readyBtn);
+        Assert.True(blue.isReady);
+
+        int frames = 0;
+        while (!m.Log.Lines.Any(l => l is "Complete MapLevel1" or "Fail MapLevel1") && frames++ < 60 * 120) m.Tick();
+
+        var lines = m.Log.Lines.ToList();
+        int spawn = lines.IndexOf("Spawn Soldier On Arena");
+        int outcome = lines.FindIndex(l => l is "Complete MapLevel1" or "Fail MapLevel1");
+        Assert.InRange(spawn, 0, int.MaxValue);
+        Assert.True(outcome > spawn, "the battle was not decided");
+        Assert.True(lines.Count(l => l == "Spawn Soldier On Arena") >= 2, "the computer deployed nobody");
+        Assert.False(TeamManager.Instance.isBattle);
+        Assert.True(blue.solidersList.Count == 0 || red.solidersList.Count == 0);
+        Assert.Empty(m.Log.Errors);
+
+        m.Tick(60 * 3);
+        var state = StateDump.Capture(m.World);
+        var battle = state["battle"]!;
+        var winner = lines[outcome] == "Complete MapLevel1" ? "BlueTeam" : "RedTeam";
+        if (!lines.Contains("No team left: the battle counts as lost"))
+            Assert.NotEmpty(battle["teams"]![winner]!["soldiers"]!.AsArray());
+        foreach (var pool in battle["pools"]!.AsObject())
+            Assert.Equal(0, (int)pool.Value!["active"]!);
+        Assert.Empty(m.Log.Errors);
+    }
+}
