@@ -16,6 +16,8 @@ public class RedTeamTests
         public Watch(OpponentScene scene)
         {
             this.scene = scene;
+            // The first frame's start-up resets the level: the coins are granted, the pieces placed.
+            scene.Frames(1);
             lastCoin = scene.Red.Coin;
             Coins.Add(lastCoin);
         }
@@ -140,6 +142,7 @@ public class RedTeamTests
         scene.Red.Coin = 300;
         scene.UI.isShowUI = true;
         scene.Red.ResetBattle();
+        watch.Step(); // takes in the granted balance
         var before = watch.Coins.Count;
         for (int i = 0; i < 180; i++) watch.Step();
         Assert.Equal(before, watch.Coins.Count);
