@@ -40,11 +40,12 @@ public sealed class AutoPlayer : Behaviour
         else if (completeUI.nextButton.activeInHierarchy) StartCoroutine(C_Continue(completeUI.nextButton, completeUI.OnClick_Next));
     }
 
-    /// <summary>The player's buy buttons refuse what the balance cannot pay; so does autoplay.</summary>
+    /// <summary>Buys through the player's own buy buttons, which refuse what the balance cannot pay.</summary>
     private bool BuyLikePlayer(bool _human)
     {
-        int price = _human ? DecisionLoop.HumanPrice : DecisionLoop.HarpoonPrice;
-        return blueTeam.Coin >= price && DecisionLoop.BuyFromPool(blueTeam, _human);
+        int before = blueTeam.Coin;
+        if (_human) blueTeam.OnAddHuman(); else blueTeam.OnAddHarpoon();
+        return blueTeam.Coin != before;
     }
 
     private IEnumerator C_Play()

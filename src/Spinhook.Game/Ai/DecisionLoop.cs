@@ -12,8 +12,6 @@ namespace Spinhook.Game.Ai;
 /// </summary>
 public sealed class DecisionLoop
 {
-    public const int HumanPrice = 200;
-    public const int HarpoonPrice = 100;
     public const int Passes = 4;
     /// <summary>Length of the glide onto the arena, and the pause before the next one starts.</summary>
     public const float DeploySeconds = 0.6f;
@@ -42,7 +40,7 @@ public sealed class DecisionLoop
     {
         bool isSuccess;
         if (_human) _team.AddHuman(out isSuccess); else _team.AddHarpoon(out isSuccess);
-        if (isSuccess) _team.Coin -= _human ? HumanPrice : HarpoonPrice;
+        if (isSuccess) _team.Coin -= _human ? TeamBase.HumanPrice : TeamBase.HarpoonPrice;
         return isSuccess;
     }
 
@@ -50,7 +48,7 @@ public sealed class DecisionLoop
     public bool activeAI { get; private set; }
 
     /// <summary>Buying goes on while the balance is above the price of a harpoon, whatever comes next.</summary>
-    public static bool EnoughCoin(int _count) => _count > HarpoonPrice;
+    public static bool EnoughCoin(int _count) => _count > TeamBase.HarpoonPrice;
 
     public static float RandomDelayStep() => Rng.Range(0.3f, 0.6f);
 
