@@ -42,6 +42,7 @@ internal sealed class BoardFixture : IDisposable
             Ctx.UI.enabled = false;
             w.FindFirstObjectByType<TutorialManager>()!.enabled = false;
             Ctx.InGameUI.SetActive(true);
+            Ctx.UI.LoadingUI.SetActive(false);
         });
         World.LoadSceneNow(0);
         Tick(); // the pools hand their pieces their teams before the first frame
