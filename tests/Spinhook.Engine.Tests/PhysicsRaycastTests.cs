@@ -97,6 +97,18 @@ public class PhysicsRaycastTests
         Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 20f), -Vector3.UnitY, out hit));
         Assert.Same(knob, hit.collider);
         Assert.Equal(10f - 3f - 1.5f, hit.distance, 3);
+
+        // A capsule's height follows the y scale, its radius the wider of x and z; too short, it is a ball.
+        var pill = new GameObject("Pill").AddComponent<CapsuleCollider>();
+        pill.transform.position = new Vector3(0f, 0f, 40f);
+        pill.transform.localScale = new Vector3(1f, 2f, 0.5f);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 40f), -Vector3.UnitY, out hit));
+        Assert.Equal(10f - 2f, hit.distance, 3);
+        Assert.True(PhysicsApi.Raycast(new Vector3(-10f, 0f, 40f), Vector3.UnitX, out hit));
+        Assert.Equal(10f - 0.5f, hit.distance, 3);
+        pill.height = 0.5f;
+        Assert.True(PhysicsApi.Raycast(new Vector3(0f, 10f, 40f), -Vector3.UnitY, out hit));
+        Assert.Equal(10f - 0.5f, hit.distance, 3);
     }
 
     [Fact]

@@ -79,7 +79,8 @@ internal sealed class ColliderShape : TransformedShape
         }
 
         var ct = collider.transform;
-        var scaled = collider.ScaledDimensions(ct.lossyScale);
+        WorldPose.Of(ct, out var ownPosition, out var ownRotation, out var ownScale);
+        var scaled = collider.ScaledDimensions(ownScale);
         bool resized = scaled != dimensions;
         if (resized)
         {
@@ -88,9 +89,15 @@ internal sealed class ColliderShape : TransformedShape
             if (rb != null && !IsTrigger) rb.MassDirty = true;
         }
 
+        Vector3 anchorPosition;
+        Quaternion anchorRotation;
         var anchor = rb != null ? rb.transform : ct;
-        var anchorPosition = anchor.position;
-        var anchorRotation = anchor.rotation;
+        if (anchor == ct)
+        {
+            anchorPosition = ownPosition;
+            anchorRotation = ownRotation;
+        }
+        else WorldPose.Of(anchor, out anchorPosition, out anchorRotation, out _);
         if (rb == null && (anchorPosition != staticPosition || anchorRotation != staticRotation))
         {
             staticPosition = anchorPosition;
@@ -99,10 +106,10 @@ internal sealed class ColliderShape : TransformedShape
             staticBody.Orientation = anchorRotation;
         }
 
-        var worldCentre = collider.center == Vector3.Zero ? ct.position : ct.TransformPoint(collider.center);
+        var worldCentre = ownPosition + Vector3.Transform(ownScale * collider.center, ownRotation);
         var toLocal = Quaternion.Conjugate(anchorRotation);
         var position = Vector3.Transform(worldCentre - anchorPosition, toLocal);
-        var rotation = ct == anchor ? Quaternion.Identity : Quaternion.Normalize(toLocal * ct.rotation);
+        var rotation = anchor == ct ? Quaternion.Identity : Quaternion.Normalize(toLocal * ownRotation);
         if (rotation != localRotation)
         {
             localRotation = rotation;

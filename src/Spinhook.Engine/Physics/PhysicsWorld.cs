@@ -132,11 +132,7 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider.Shape == null)
-            {
-                var dimensions = collider.ScaledDimensions(collider.transform.lossyScale);
-                collider.Shape = new ColliderShape(collider, nextShapeId++, dimensions);
-            }
+            collider.Shape ??= new ColliderShape(collider, nextShapeId++, collider.ScaledDimensions(collider.transform.lossyScale));
             collider.Shape.Sync(this);
         }
         for (int i = 0; i < bodies.Count; i++)
@@ -150,10 +146,17 @@ public sealed class PhysicsWorld : IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
-            BroadPhaseFilter = new SolidPairFilter(),
         };
+        world.DynamicTree.Filter = SolidPair;
         return world;
     }
+
+    /// <summary>
+    /// Keeps triggers out of the solver's pairs altogether: they push nothing, and their contacts come
+    /// from <see cref="TriggerTracker"/>. A shape changing its trigger flag is re-added, so this is re-asked.
+    /// </summary>
+    private static bool SolidPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        => a is ColliderShape { IsTrigger: false } && b is ColliderShape { IsTrigger: false } && JWorld.DefaultDynamicTreeFilter(a, b);
 
     /// <summary>Inside the solver's step: one call per shape pair on each of the two bodies, so keep the first.</summary>
     private void OnBeginCollide(Arbiter arbiter)

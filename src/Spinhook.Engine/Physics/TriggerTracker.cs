@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace Spinhook.Engine.Physics;
 
@@ -29,10 +30,13 @@ internal sealed class TriggerTracker
             tree.Query(candidates, in bounds);
             for (int j = 0; j < candidates.Count; j++)
             {
-                if (candidates[j] is not ColliderShape other || other == shape || other.Body == null || other.Body == shape.Body) continue;
+                if (candidates[j] is not ColliderShape other || other.Body == null || other.Body == shape.Body) continue;
+                // Two triggers find each other: the one with the lower number speaks for the pair.
+                if (other.IsTrigger && other.Id < shape.Id) continue;
                 if (shape.IsStatic && other.IsStatic) continue;
+                var otherBounds = other.WorldBoundingBox;
+                if (JBoundingBox.Disjoint(in bounds, in otherBounds) || !Overlap(shape, other)) continue;
                 long key = PairKey(shape.Id, other.Id);
-                if (current.Contains(key) || !Overlap(shape, other)) continue;
                 current.Add(key);
                 if (!previous.Contains(key)) queue.AddTrigger(shape.Collider, other.Collider);
             }
