@@ -116,6 +116,32 @@ public class PhysicsBodyTests
         AssertNear(new Vector3(10.5f, 5f, 0f), rb.transform.position, 0.03f);
     }
 
+    [Fact]
+    public void A_static_collider_given_a_rigid_body_later_becomes_part_of_it_and_static_again_without_it()
+    {
+        using var t = new TestWorld();
+        BoxCollider crate = null!;
+        t.Build(() =>
+        {
+            Ground(top: 0f);
+            crate = Box(new Vector3(0f, 3f, 0f), Vector3.One, name: "Crate");
+        });
+        t.Frames(30);
+        Assert.Equal(new Vector3(0f, 3f, 0f), crate.transform.position);
+
+        var rb = crate.gameObject.AddComponent<Rigidbody>();
+        t.Frames(120);
+        AssertNear(new Vector3(0f, 0.5f, 0f), crate.transform.position, 0.03f);
+
+        // Without its body the crate stays put, and still holds up a ball dropped onto it.
+        rb.enabled = false;
+        Rigidbody ball = null!;
+        t.Build(() => ball = Ball(new Vector3(0f, 3f, 0f)));
+        t.Frames(120);
+        AssertNear(new Vector3(0f, 1.5f, 0f), ball.transform.position, 0.05f);
+        Assert.Equal(0.5f, crate.transform.position.Y, 1);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(4f)]
