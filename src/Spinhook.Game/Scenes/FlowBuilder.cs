@@ -78,19 +78,20 @@ internal static class FlowBuilder
         ctx.InGameUI = layer.gameObject;
         ctx.InGameUI.SetActive(false);
 
-        var badge = UiKit.Element(layer.transform, "LevelBadge", new(0f, 1f), new(0f, 1f), new(150f, 60f), new(16f, -20f));
+        var badge = UiKit.Element(layer.transform, "LevelBadge", new(0f, 1f), new(0f, 1f), new(140f, 60f), new(14f, -20f));
         UiKit.AddImage(badge, UiKit.BadgeSprite, Palette.UiPanel);
         data.levelText = UiKit.AddText(UiKit.Stretch(badge.transform, "LevelText"), "Lvl 1", 32f);
 
-        var counter = UiKit.Element(layer.transform, "CoinCounter", new(1f, 1f), new(1f, 1f), new(180f, 60f), new(-16f, -20f));
+        // Narrow enough to leave the top middle to the opponent's name.
+        var counter = UiKit.Element(layer.transform, "CoinCounter", new(1f, 1f), new(1f, 1f), new(156f, 60f), new(-14f, -20f));
         UiKit.AddImage(counter, UiKit.BadgeSprite, Palette.UiPanel);
-        UiKit.AddImage(UiKit.Element(counter.transform, "CoinIcon", new(0f, 0.5f), new(0f, 0.5f), new(46f, 46f), new(8f, 0f)), UiKit.Coin, Color.white);
-        var coinText = UiKit.Element(counter.transform, "CoinText", new(1f, 0.5f), new(1f, 0.5f), new(116f, 50f), new(-14f, 0f));
-        data.coinText = UiKit.AddText(coinText, "0", 32f, TextAnchor.MiddleRight);
+        UiKit.AddImage(UiKit.Element(counter.transform, "CoinIcon", new(0f, 0.5f), new(0f, 0.5f), new(44f, 44f), new(8f, 0f)), UiKit.Coin, Color.white);
+        var coinText = UiKit.Element(counter.transform, "CoinText", new(1f, 0.5f), new(1f, 0.5f), new(94f, 50f), new(-12f, 0f));
+        data.coinText = UiKit.AddText(coinText, "0", 30f, TextAnchor.MiddleRight);
         data.coinAnim = counter.gameObject.AddComponent<Animation>();
         data.coinAnim.AddClip(CoinPulse());
 
-        var settings = UiKit.Element(layer.transform, "SettingsButton", new(1f, 1f), new(1f, 1f), new(60f, 60f), new(-16f, -92f));
+        var settings = UiKit.Element(layer.transform, "SettingsButton", new(1f, 1f), new(1f, 1f), new(60f, 60f), new(-14f, -92f));
         UiKit.MakeButton(settings, "", Palette.UiPanel, () => UIManager.Instance.OnClick_OpenSetting());
         UiKit.AddImage(UiKit.Element(settings.transform, "Icon", new(0.5f, 0.5f), new(0.5f, 0.5f), new(40f, 40f), Vector2.Zero), UiKit.Gear, Color.white);
 
