@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spinhook.Engine.Audio;
 
@@ -19,10 +21,30 @@ internal sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 
     public RaylibAudio(Action<string> log)
     {
+        QuietenAlsa();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) log("Audio: no sound device; playing silently");
     }
+
+    /// <summary>
+    /// ALSA prints a screenful of errors to stderr when a machine has no sound card; the one line
+    /// above says it all, so its error printer is replaced by one that prints nothing.
+    /// </summary>
+    private static void QuietenAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { snd_lib_error_set_handler(&IgnoreAlsaError); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [DllImport("libasound.so.2")]
+    private static extern int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format) { }
 
     public void Play(SoundClip clip, float volume)
     {

@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
     private readonly GpuAssets assets = new();
     private readonly LitShader shader = new();
+    private readonly MeshBatch batch;
     private readonly TextPainter text;
     private readonly UiPainter painter;
     private readonly List<Renderer> transparent = new();
@@ -36,15 +37,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         text = new TextPainter(log);
         painter = new UiPainter(assets, text);
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        batch = new MeshBatch(whiteTexture);
         if (!shader.Ready) log("Rendering: the lighting shader did not compile; meshes are drawn flat");
     }
 
-    /// <summary>Meshes drawn in the last frame; the frame-time measurement reports it.</summary>
-    public int MeshDraws { get; private set; }
+    /// <summary>Meshes drawn in the last frame, and the draw calls they took; the frame-time line reports them.</summary>
+    public int MeshesDrawn { get; private set; }
+    public int MeshDrawCalls => batch.Draws;
 
     public void Draw3D(World world, Camera camera)
     {
-        MeshDraws = 0;
+        MeshesDrawn = 0;
+        batch.Draws = 0;
         transparent.Clear();
         lines.Clear();
         sprites.Clear();
@@ -61,8 +65,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var roots = world.RootObjects;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i].transform);
+        batch.Flush(shader);
         Rlgl.DisableDepthMask();
         foreach (var r in transparent) DrawMeshOf(r, deferTransparent: false);
+        batch.Flush(shader);
         Rlgl.EnableDepthMask();
 
         // Ribbons and pictures are seen from both sides.
@@ -121,11 +127,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var color = material?.color ?? DefaultColor;
         if (color.a <= 0f) return;
         if (deferTransparent && color.a < 0.999f) { transparent.Add(r); return; }
-        if (!assets.TryGetMesh(mesh, out var gpu)) return;
         var texture = material?.mainTexture is { } tex && mesh.uv != null ? assets.GetTexture(tex) : whiteTexture;
-        shader.Prepare(Colors.ToRaylib(color), texture, material?.unlit ?? false, material?.emission ?? 0f);
-        Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
-        MeshDraws++;
+        float lit = material is { unlit: true } ? 0f : 1f;
+        batch.Add(mesh, r.transform.localToWorldMatrix, Colors.ToRaylib(color), lit, material?.emission ?? 0f, texture, shader);
+        MeshesDrawn++;
     }
 
     /// <summary>A ribbon through the points that turns to face the camera along its length.</summary>
@@ -231,6 +236,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         text.Dispose();
+        batch.Dispose();
         shader.Dispose();
         assets.Dispose();
     }

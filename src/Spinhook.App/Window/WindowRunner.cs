@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Spinhook.Engine.Input;
 using Spinhook.Engine.Rendering;
 using Spinhook.Engine.Storage;
 
@@ -94,7 +95,8 @@ public static class WindowRunner
 
             Raylib.BeginDrawing();
             DrawFrame(world, renderer, box);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            // A script can ask for a screenshot too, so a replay can point at the moment that matters.
+            if (Raylib.IsKeyPressed(KeyboardKey.F12) || world.Input.KeyDown(KeyCode.F12))
             {
                 var path = Screenshot.InDataFolder(DataFolder.Get());
                 if (Screenshot.Save(path, world.Log.Error)) world.Log.Info($"Screenshot saved to {path}");
@@ -123,7 +125,7 @@ public static class WindowRunner
         if (frames > 0)
         {
             double mean = Stopwatch.GetElapsedTime(started, previous).TotalMilliseconds / frames;
-            world.Log.Info($"Window: {frames} frames, {mean:F2} ms a frame on average, slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms, {renderer.MeshDraws} meshes in the last");
+            world.Log.Info($"Window: {frames} frames, {mean:F2} ms a frame on average, slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms, {renderer.MeshesDrawn} meshes in {renderer.MeshDrawCalls} draws in the last");
         }
     }
 

@@ -23,8 +23,5 @@ public sealed class Mesh
     /// <summary>Texture coordinates (0..1, v down from the picture's top row), or none for untextured meshes.</summary>
     public readonly Vector2[]? uv;
 
-    /// <summary>Set by the renderer once it has uploaded the mesh; the engine never reads it.</summary>
-    internal object? GpuHandle;
-
     public override string ToString() => name;
 }

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Spinhook.Engine.Scene;
+using Spinhook.App.TestScenes;
+using Spinhook.Engine.Diagnostics;
+using Spinhook.Engine.Rendering;
+using Color = Spinhook.Engine.Rendering.Color;
+
+namespace Spinhook.App.Tests;
+
+/// <summary>
+/// The real window under a display: the check scene is drawn, saved and read back pixel by pixel,
+/// with the expected places worked out by the engine's own camera maths.
+/// </summary>
+public sealed class WindowTests : IDisposable
+{
+    private const int Width = 540, Height = 960;
+    private readonly ScratchFolder scratch = new();
+
+    public void Dispose() => scratch.Dispose();
+
+    private (WindowPng Shot, AppProcess.Result Run) RunCheckScene(string? script)
+    {
+        var args = new List<string> { "--test-scene", WindowCheckScene.Name, "--frames", "120", "--screenshot", "shot.png", "--prefs", "prefs.json" };
+        if (script != null)
+        {
+            File.WriteAllText(scratch.File("click.txt"), script);
+            args.Add("--input");
+            args.Add("click.txt");
+        }
+        var run = WindowApp.Run(scratch.Root, args.ToArray());
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        return (WindowPng.Read(scratch.File("shot.png")), run);
+    }
+
+    /// <summary>Where a world point shows in the screenshot (pixels from the top-left).</summary>
+    private static (int X, int Y) Pixel(Vector3 world)
+    {
+        using var w = new World(0, logSink: new ListLogSink());
+        w.BuildScene(WindowCheckScene.Build);
+        var p = Camera.main!.WorldToScreenPoint(world);
+        return ((int)MathF.Round(p.X), Height - (int)MathF.Round(p.Y));
+    }
+
+    private static (int X, int Y) ViewPixel(Vector2 viewUp) => ((int)viewUp.X, Height - (int)viewUp.Y);
+
+    private static void AssertColour(WindowPng shot, (int X, int Y) at, Color expected, string what, int tolerance = 6)
+    {
+        var (r, g, b) = shot.At(at.X, at.Y);
+        int er = (int)MathF.Round(expected.r * 255), eg = (int)MathF.Round(expected.g * 255), eb = (int)MathF.Round(expected.b * 255);
+        bool close = Math.Abs(r - er) <= tolerance && Math.Abs(g - eg) <= tolerance && Math.Abs(b - eb) <= tolerance;
+        Assert.True(close, $"{what} at {at}: expected ({er},{eg},{eb}), found ({r},{g},{b})");
+    }
+
+    private static int Brightness((byte R, byte G, byte B) c) => c.R + c.G + c.B;
+
+    [WindowFact]
+    public void The_check_scene_shows_its_colours_where_the_camera_puts_them()
+    {
+        var (shot, run) = RunCheckScene(script: null);
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+        Assert.DoesNotContain(WindowCheckScene.ClickedLine, run.Stdout);
+
+        // Left stays left and right stays right through the handedness change.
+        AssertColour(shot, Pixel(WindowCheckScene.RedBoxAt), WindowCheckScene.Red, "red box");
+        AssertColour(shot, Pixel(WindowCheckScene.BlueSphereAt), WindowCheckScene.Blue, "blue sphere");
+        // The nearer box hides the farther one where they overlap; the farther one shows around it.
+        AssertColour(shot, Pixel(WindowCheckScene.FrontBoxAt), WindowCheckScene.Yellow, "front box");
+        AssertColour(shot, Pixel(WindowCheckScene.BackBoxAt + new Vector3(0.7f, -0.6f, -0.8f)), WindowCheckScene.Magenta, "back box");
+        AssertColour(shot, Pixel(new Vector3(0f, WindowCheckScene.LineY, 0.5f)), WindowCheckScene.LineWhite, "line");
+        AssertColour(shot, Pixel(WindowCheckScene.SpriteAt), WindowCheckScene.Orange, "sprite");
+        // A rounded corner leaves the background showing at the very corner of the sprite.
+        AssertColour(shot, Pixel(WindowCheckScene.SpriteAt + new Vector3(-0.58f, 0.58f, 0f)), WindowCheckScene.Background, "sprite corner");
+        // The health bar over the scene is half full, from the left.
+        float quarter = WindowCheckScene.BarWorldWidth / 4f;
+        AssertColour(shot, Pixel(WindowCheckScene.BarAt - new Vector3(quarter, 0f, 0f)), WindowCheckScene.BarFill, "bar fill");
+        AssertColour(shot, Pixel(WindowCheckScene.BarAt + new Vector3(quarter, 0f, 0f)), WindowCheckScene.BarBack, "bar back");
+        AssertColour(shot, (Width / 2, Height / 2 + 150), WindowCheckScene.Background, "background");
+
+        // The lit sphere is green, brighter towards the light (upper left) than away from it.
+        var c = WindowCheckScene.LitSphereAt;
+        float d = WindowCheckScene.LitSphereRadius * 0.6f;
+        var lit = shot.At(Pixel(c + new Vector3(-d, d, -0.3f)).X, Pixel(c + new Vector3(-d, d, -0.3f)).Y);
+        var shaded = shot.At(Pixel(c + new Vector3(d, -d, -0.3f)).X, Pixel(c + new Vector3(d, -d, -0.3f)).Y);
+        Assert.True(lit.G > lit.R && lit.G > lit.B && shaded.G > shaded.R && shaded.G > shaded.B, $"sphere not green: {lit}, {shaded}");
+        Assert.True(Brightness(lit) > Brightness(shaded) + 60, $"sphere not shaded: lit {lit}, away {shaded}");
+
+        // The top bar stretches across the whole width, its title drawn in light text on it.
+        int barY = (int)(WindowCheckScene.TopBarHeight / 2);
+        AssertColour(shot, (3, barY), WindowCheckScene.TopBar, "top bar, left end");
+        AssertColour(shot, (Width - 4, barY), WindowCheckScene.TopBar, "top bar, right end");
+        int textPixels = 0;
+        for (int y = 5; y < WindowCheckScene.TopBarHeight - 5; y++)
+            for (int x = 150; x < 390; x++)
+                if (Brightness(shot.At(x, y)) > 700) textPixels++;
+        Assert.True(textPixels > 200, $"only {textPixels} text pixels in the title");
+
+        AssertColour(shot, ButtonSample(), WindowCheckScene.ButtonIdle, "button before a click");
+    }
+
+    private static (int X, int Y) ButtonSample() =>
+        ViewPixel(WindowCheckScene.ButtonMin + new Vector2(25f, WindowCheckScene.ButtonSize.Y / 2f));
+
+    [WindowFact]
+    public void A_scripted_click_on_a_button_fires_its_listener_and_F12_saves_into_the_data_folder()
+    {
+        var (x, y) = ViewPixel(WindowCheckScene.ButtonMin + WindowCheckScene.ButtonSize / 2f);
+        var (shot, run) = RunCheckScene($"30 down {x} {y}\n34 up {x} {y}\n60 key F12\n");
+
+        var lines = run.Stdout.Split('\n');
+        Assert.Contains(WindowCheckScene.ClickedLine, lines);
+        AssertColour(shot, ButtonSample(), WindowCheckScene.ButtonClicked, "button after the click");
+
+        var saved = Directory.GetFiles(Path.Combine(scratch.Root, "data", "spinhook", "screenshots"), "*.png");
+        var file = Assert.Single(saved);
+        Assert.Contains($"Screenshot saved to {file}", lines);
+        Assert.Equal((Width, Height), (WindowPng.Read(file).Width, WindowPng.Read(file).Height));
+    }
+
+    [WindowFact]
+    public void The_game_writes_a_portrait_screenshot_that_is_not_blank()
+    {
+        var run = WindowApp.Run(scratch.Root, "--frames", "120", "--screenshot", "shots/game.png", "--prefs", "prefs.json", "--seed", "3");
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var shot = WindowPng.Read(scratch.File("shots/game.png"));
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < Height; y += 8)
+            for (int x = 0; x < Width; x += 8)
+                colours.Add(shot.At(x, y));
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours in the game's screenshot");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_mode_names_headless_and_exits_with_code_2()
+    {
+        var app = typeof(Session).Assembly.Location;
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = scratch.Root,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(app);
+        info.ArgumentList.Add("--frames");
+        info.ArgumentList.Add("5");
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        info.Environment["XDG_DATA_HOME"] = scratch.File("data");
+        using var p = System.Diagnostics.Process.Start(info)!;
+        string stderr = p.StandardError.ReadToEnd();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+
+        Assert.Equal(ExitCodes.Usage, p.ExitCode);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--headless", lines[0]);
+    }
+}
