@@ -29,9 +29,12 @@ internal sealed class BattleFixture : IDisposable
     public readonly Material RedBody = new("RedBody", Color.red);
     public static readonly Color[] SplashColors = { new(0.9f, 0.1f, 0.1f, 0.8f), new(0.2f, 0.9f, 0.2f, 1f) };
 
+    public readonly BoardFixture.Pointer Mouse = new();
+
     public BattleFixture(int seed = 7)
     {
         World = new World(seed, logSink: Log);
+        World.Input.Source = Mouse;
         // Loaded as a scene so that the managers of an earlier test's world are forgotten.
         World.AddScene(_ =>
         {
@@ -50,6 +53,7 @@ internal sealed class BattleFixture : IDisposable
             Red.teamName = TeamName.RedTeam;
             Teams = new GameObject("TeamManager").AddComponent<TeamManager>();
             Teams.teamBase = new[] { Blue, Red };
+            new GameObject("MouseManager").AddComponent<MouseManager>();
             // Only its battle flag is used here; disabled, it runs no level of its own.
             Teams.enabled = false;
             BattleBuilder.Build(Camera, Blue, Red);
@@ -95,6 +99,18 @@ internal sealed class BattleFixture : IDisposable
         human.humanModel.transform.position = at;
         team.SpawnSoldierOnArena(human);
         return team.solidersList[^1];
+    }
+
+    /// <summary>Holds the button and moves the pointer over some frames, as a drag onto the arena does.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Mouse.Down(from);
+        Tick();
+        for (int i = 1; i <= 6; i++)
+        {
+            Mouse.Move(Vector2.Lerp(from, to, i / 6f));
+            Tick();
+        }
     }
 
     public void StartBattle()

@@ -28,6 +28,25 @@ public class BattleMoveTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 200f, 0f, 1f)]
+    [InlineData(0f, 12f, 0f, 1f)]
+    [InlineData(150f, 0f, 1f, 0f)]
+    [InlineData(-90f, -90f, -0.7071f, -0.7071f)]
+    public void A_blue_soldier_dashes_the_way_the_drag_went_at_the_same_speed_however_long_it_was(float dx, float dy, float x, float z)
+    {
+        using var f = new BattleFixture();
+        var from = new Vector2(270f, 300f);
+        f.Drag(from, from + new Vector2(dx, dy));
+        var s = f.Deploy(f.Blue, 0, 1, new Vector3(0f, 0f, -1f));
+        Assert.Equal(new Vector3(dx, 0f, dy), s.moveSkill.startDirection);
+
+        f.StartBattle();
+        f.Run(0.85f);
+        var v = s.moveSkill.rigid.velocity;
+        AssertClose(new Vector3(x, 0f, z) * 2.3f, new Vector3(v.X, 0f, v.Z), 0.03f * 2.3f);
+    }
+
     [Fact]
     public void Nothing_moves_while_winding_up_then_the_body_turns_dynamic_with_gravity()
     {
