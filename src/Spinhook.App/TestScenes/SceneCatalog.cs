@@ -9,6 +9,8 @@ internal static class SceneCatalog
         {
             case WindowCheckScene.Name: world.AddScene(WindowCheckScene.Build); return true;
             case FrameTimeScene.Name: world.AddScene(FrameTimeScene.Build); return true;
+            case BattleShowcaseScene.Name: world.AddScene(BattleShowcaseScene.Build); return true;
+            case BattleShowcaseScene.BreakName: world.AddScene(BattleShowcaseScene.BuildBreak); return true;
             default: return false;
         }
     }

@@ -10,8 +10,8 @@ namespace Spinhook.Game.Content;
 /// </summary>
 public sealed class EffectLooks
 {
-    /// <summary>Light pieces: one step's push of 100–150 throws them a few units, not off the screen.</summary>
-    public const float DebrisMass = 0.6f;
+    /// <summary>One step's push of 100–150 gives a piece at most 3.75 units a second: a burst that stays near the arena.</summary>
+    public const float DebrisMass = 0.8f;
     public const float SwordCloneMass = 0.5f;
     public const float SplashSeconds = 2.4f;
     public const float DebrisSeconds = 2f;
@@ -19,14 +19,15 @@ public sealed class EffectLooks
     public const float SwordCloneReach = 6f;
     public const float SlashSeconds = 0.25f;
 
-    private static readonly Color SlashColor = Color.FromHex(0xFFF4C2);
+    // Hot orange: a pale flash vanishes against the sand of the arena.
+    private static readonly Color SlashColor = Color.FromHex(0xFF8A1F);
 
     private readonly Mesh[] bladeMeshes;
     private readonly Material steel;
     private readonly Material neutral = new("Debris", Palette.Steel);
     private readonly Material slash = new("Slash", SlashColor) { unlit = true, emission = 1f };
     private readonly Sprite[] splashSprites;
-    private readonly Mesh slashMesh = Meshes.Blade(0.9f, 0.14f, 0.02f, "Slash");
+    private readonly Mesh slashMesh = Meshes.Blade(1.1f, 0.2f, 0.02f, "Slash");
     private readonly (string Name, Mesh Mesh, Vector3 Position, Vector3 Size)[] pieces;
 
     private readonly float cameraPitch;
@@ -127,7 +128,7 @@ public sealed class EffectLooks
             var streak = new GameObject("Streak");
             streak.transform.SetParent(flash.transform, false);
             streak.transform.localRotation = Rotations.Euler(0f, 0f, i == 0 ? 50f : -50f);
-            streak.transform.localPosition = Vector3.Transform(new Vector3(0f, -0.45f, 0f), streak.transform.localRotation);
+            streak.transform.localPosition = Vector3.Transform(new Vector3(0f, -0.55f, 0f), streak.transform.localRotation);
             streak.AddComponent<MeshFilter>().sharedMesh = slashMesh;
             streak.AddComponent<MeshRenderer>().sharedMaterial = slash;
         }

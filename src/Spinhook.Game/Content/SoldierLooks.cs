@@ -38,7 +38,7 @@ public sealed class SoldierLooks
         CrestMeshes = new Mesh[LevelLooks];
         for (int level = 0; level < LevelLooks; level++)
         {
-            BladeMeshes[level] = Meshes.Blade(BladeLength(level), 0.16f + 0.015f * level, 0.05f, $"Blade{level}");
+            BladeMeshes[level] = Meshes.Blade(BladeLength(level), 0.19f + 0.015f * level, 0.05f, $"Blade{level}");
             CrestMeshes[level] = Meshes.Cone(0.09f + 0.02f * level, 0.18f + 0.05f * level, 8, $"Crest{level}");
         }
     }
@@ -48,7 +48,7 @@ public sealed class SoldierLooks
     private Mesh[] CrestMeshes { get; }
     public Material Steel => steel;
 
-    public static float BladeLength(int level) => 0.62f + 0.07f * Math.Min(level, FigureCount - 1);
+    public static float BladeLength(int level) => 0.7f + 0.08f * Math.Min(level, FigureCount - 1);
 
     public Prefab Template() => new("Solider", BuildSoldier);
 
