@@ -46,6 +46,24 @@ public class RopeTests
     }
 
     [Fact]
+    public void A_long_frame_does_not_throw_the_wave_out_of_bounds()
+    {
+        using var rig = new RopeRig();
+        rig.Grappling.strength = 800f;
+        rig.Grappling.damper = 14f;
+        rig.Grappling.velocity = 15f;
+        rig.Grappling.EnableRope(rig.From, rig.To);
+        // A quarter-second stall: in one Euler step this stiff spring would grow each frame.
+        float largest = 0f;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            rig.World.Tick(0.25);
+            largest = MathF.Max(largest, MathF.Abs(rig.Grappling.spring.Value));
+        }
+        Assert.InRange(largest, 0.01f, 1f);
+    }
+
+    [Fact]
     public void The_far_end_flies_a_fifth_of_the_way_each_frame_and_snaps_on_once_the_polyline_follows()
     {
         using var rig = new RopeRig();

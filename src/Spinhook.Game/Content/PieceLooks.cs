@@ -18,10 +18,10 @@ public sealed class PieceLooks
     private const float BodyRadius = 0.3f;
     private const float BladeHeight = 0.55f;
     private const float BladeStart = 0.22f;
-    private const float RopeWidth = 0.075f;
-    private const float CoilWidth = 0.06f;
+    private const float RopeWidth = 0.11f;
+    private const float CoilWidth = 0.08f;
 
-    private static Mesh? body, head, eye, foot, post, drum, baseMesh, tip, band, tile, arrow;
+    private static Mesh? body, head, eye, foot, stock, limb, drum, baseMesh, tip, band, tile, panel, arrow;
     private static Mesh[]? barrels;
 
     private readonly Mesh[] bladeMeshes;
@@ -30,17 +30,19 @@ public sealed class PieceLooks
     private static Mesh Head => head ??= Meshes.Sphere(0.2f, 8, 14, "HumanHead");
     private static Mesh Eye => eye ??= Meshes.Sphere(0.035f, 4, 6, "HumanEye");
     private static Mesh Foot => foot ??= Meshes.Cylinder(0.36f, 0.04f, 20, "HumanFoot");
-    private static Mesh Post => post ??= Meshes.Cylinder(0.07f, 0.4f, 10, "LauncherPost");
-    private static Mesh Drum => drum ??= Meshes.Cylinder(0.17f, 0.22f, 14, "RopeDrum");
-    private static Mesh Base => baseMesh ??= Meshes.Frustum(0.42f, 0.32f, 0.2f, 18, "LauncherBase");
+    private static Mesh Stock => stock ??= Meshes.Box(new Vector3(0.3f, 0.2f, 0.62f), "LauncherStock");
+    private static Mesh Limb => limb ??= Meshes.Box(new Vector3(1f, 0.07f, 0.1f), "LauncherLimbs");
+    private static Mesh Drum => drum ??= Meshes.Cylinder(0.15f, 0.28f, 14, "RopeDrum");
+    private static Mesh Base => baseMesh ??= Meshes.Frustum(0.46f, 0.38f, 0.18f, 18, "LauncherBase");
     private static Mesh Tip => tip ??= Meshes.Cone(0.11f, 0.28f, 10, "HarpoonTip");
     private static Mesh Band => band ??= Meshes.Cylinder(1f, 1f, 14, "Band");
-    private static Mesh Tile => tile ??= Meshes.Box(new Vector3(1.18f, 0.05f, 1.18f), "BoardSquare");
+    private static Mesh Tile => tile ??= Meshes.Box(new Vector3(1.16f, 0.05f, 1.16f), "BoardSquare");
+    private static Mesh Panel => panel ??= Meshes.Box(Vector3.One, "BoardPanel");
     private static Mesh Arrow => arrow ??= MakeArrow();
 
-    /// <summary>Launcher barrel per level: thicker and longer each time.</summary>
+    /// <summary>Launcher bolt per level: thicker and longer each time.</summary>
     private static Mesh[] Barrels => barrels ??= Enumerable.Range(0, Levels)
-        .Select(l => Meshes.Cylinder(0.075f + 0.015f * l, 0.62f + 0.12f * l, 12, $"Barrel{l}")).ToArray();
+        .Select(l => Meshes.Cylinder(0.05f + 0.008f * l, 0.62f + 0.12f * l, 10, $"Bolt{l}")).ToArray();
 
     /// <param name="_bladeMeshes">The soldiers' blade per level, so that a piece looks like the soldier it becomes.</param>
     public PieceLooks(Mesh[] _bladeMeshes)
@@ -48,13 +50,15 @@ public sealed class PieceLooks
         bladeMeshes = _bladeMeshes;
         TeamBody = new[] { Lit("BlueBody", Palette.Blue), Lit("RedBody", Palette.Red) };
         TeamAccent = new[] { Lit("BlueAccent", Palette.BlueDark), Lit("RedAccent", Palette.RedDark) };
-        TeamRope = new[] { Unlit("BlueRope", Color.FromHex(0x93C5FD)), Unlit("RedRope", Color.FromHex(0xFCA5A5)) };
+        // Darker than the bodies, so the coil reads against the figure it is wound round.
+        TeamRope = new[] { Unlit("BlueRope", Color.FromHex(0x1E3A8A)), Unlit("RedRope", Color.FromHex(0x7F1D1D)) };
         SkinMaterial = Lit("Skin", Palette.Skin);
         SteelMaterial = Lit("Steel", Palette.Steel);
         GoldMaterial = Lit("Gold", Palette.Gold);
         WoodMaterial = Lit("Wood", Palette.Wood);
         EyeMaterial = Lit("Eye", Color.FromHex(0x1F2937));
         SquareMaterial = Lit("Square", Palette.Square);
+        PanelMaterial = Lit("Panel", Palette.Board);
         ShadowMaterial = Unlit("Shadow", Color.FromHex(0x0F172A, 0.35f));
         ArrowMaterial = Unlit("Arrow", Palette.Gold);
         HandMaterial = Unlit("Hand", Color.FromHex(0xFFFFFF, 0.75f));
@@ -71,9 +75,14 @@ public sealed class PieceLooks
     public Material WoodMaterial { get; }
     public Material EyeMaterial { get; }
     public Material SquareMaterial { get; }
+    public Material PanelMaterial { get; }
     public Material ShadowMaterial { get; }
     public Material ArrowMaterial { get; }
     public Material HandMaterial { get; }
+
+    /// <summary>The slab a board's squares sit on, covering <paramref name="size"/> in x and z, its top at the ground.</summary>
+    public GameObject AddPanel(Transform parent, Vector3 centre, Vector2 size) =>
+        Part(parent, "Panel", Panel, PanelMaterial, centre + new Vector3(0f, -0.02f, 0f), Vector3.Zero, new Vector3(size.X, 0.06f, size.Y));
 
     /// <summary>A board square's tile, under the piece.</summary>
     public GameObject AddTile(Transform parent) => Part(parent, "Tile", Tile, SquareMaterial, new Vector3(0f, 0.025f, 0f));
@@ -194,35 +203,38 @@ public sealed class PieceLooks
         return hand;
     }
 
+    /// <summary>
+    /// A crossbow on a wooden turntable: a team-coloured stock, steel limbs across the front, a gold
+    /// bolt tip per loaded bolt and the rope drum at the back. Each level widens the limbs and grows the
+    /// whole launcher; a rim rings the turntable from level 1, bolts go from one to two at level 2 and
+    /// three at level 4, and the rim and drum gild at level 3.
+    /// </summary>
     private GameObject BuildLauncherLook(Transform parent, int level, TeamName team)
     {
         var look = Empty(parent, $"Look{level}", Vector3.Zero);
+        look.transform.localScale = Vector3.One * (1f + 0.07f * level);
         var t = look.transform;
-        float grow = 1f + 0.1f * level;
-        Part(t, "Base", Base, WoodMaterial, new Vector3(0f, 0.1f, 0f), Vector3.Zero, new Vector3(grow, 1f, grow));
-        Part(t, "Drum", Drum, TeamAccent[(int)team], new Vector3(0f, 0.25f, -0.12f), new Vector3(0f, 0f, 90f), new Vector3(grow, 1f, grow));
-        Part(t, "Post", Post, SteelMaterial, new Vector3(0f, 0.35f, 0.05f));
-        // One barrel for levels 0 and 1, a pair for 2 and 3, three after: each heavier than the last.
-        int barrelsShown = 1 + level / 2;
-        float length = 0.62f + 0.12f * level;
-        for (int b = 0; b < barrelsShown; b++)
+        var accent = TeamAccent[(int)team];
+        Part(t, "Base", Base, WoodMaterial, new Vector3(0f, 0.1f, 0f));
+        Part(t, "Stock", Stock, TeamBody[(int)team], new Vector3(0f, 0.32f, 0.02f));
+        float limbs = 0.78f + 0.1f * level;
+        Part(t, "Limbs", Limb, SteelMaterial, new Vector3(0f, 0.4f, 0.26f), Vector3.Zero, new Vector3(limbs, 1f, 1f));
+        Part(t, "Drum", Drum, accent, new Vector3(0f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f));
+        if (level >= 1) Part(t, "Rim", Band, level >= 3 ? GoldMaterial : SteelMaterial, new Vector3(0f, 0.17f, 0f), Vector3.Zero, new Vector3(0.47f, 0.04f, 0.47f));
+        if (level >= 3)
         {
-            float x = barrelsShown == 1 ? 0f : (-0.5f + b / (float)(barrelsShown - 1)) * 0.34f * grow;
-            var barrelCentre = new Vector3(x, 0.58f, 0.12f);
-            Part(t, $"Barrel{b}", Barrels[level], SteelMaterial, barrelCentre, new Vector3(70f, 0f, 0f));
-            // The tip sits at the barrel's muzzle, along its tilt.
-            var muzzle = barrelCentre + Vector3.Transform(new Vector3(0f, length * 0.5f + 0.1f, 0f), Rotations.Euler(70f, 0f, 0f));
-            Part(t, $"Tip{b}", Tip, GoldMaterial, muzzle, new Vector3(70f, 0f, 0f), new Vector3(grow, grow, grow));
+            Part(t, "BandL", Band, GoldMaterial, new Vector3(-0.08f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
+            Part(t, "BandR", Band, GoldMaterial, new Vector3(0.08f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
         }
-        if (level >= 1)
+        int bolts = level >= 4 ? 3 : level >= 2 ? 2 : 1;
+        for (int b = 0; b < bolts; b++)
         {
-            float r = 0.43f * grow;
-            Part(t, "Band", Band, level >= 3 ? GoldMaterial : TeamAccent[(int)team], new Vector3(0f, 0.2f, 0f), Vector3.Zero, new Vector3(r, 0.05f, r));
+            float x = bolts == 1 ? 0f : (-0.5f + b / (float)(bolts - 1)) * 0.26f;
+            Part(t, $"Bolt{b}", Barrels[level], SteelMaterial, new Vector3(x, 0.5f, 0.12f), new Vector3(84f, 0f, 0f));
+            float front = 0.12f + (0.31f + 0.06f * level) + 0.12f;
+            Part(t, $"Tip{b}", Tip, GoldMaterial, new Vector3(x, 0.53f, front), new Vector3(84f, 0f, 0f));
         }
-        if (level >= 5)
-        {
-            Part(t, "Crown", Band, GoldMaterial, new Vector3(0f, 0.56f, 0.05f), Vector3.Zero, new Vector3(0.12f, 0.14f, 0.12f));
-        }
+        if (level >= 5) Part(t, "Crown", Band, GoldMaterial, new Vector3(0f, 0.5f, -0.05f), Vector3.Zero, new Vector3(0.12f, 0.1f, 0.12f));
         look.SetActive(false);
         return look;
     }

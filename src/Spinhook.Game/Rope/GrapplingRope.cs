@@ -16,6 +16,7 @@ public sealed class GrapplingRope : Behaviour
     private const float LoopDistance = 2f;
     /// <summary>Points dropped per frame while a long rope retracts; a short one loses one a frame.</summary>
     private const int RetractChunk = 40;
+    private const float MaxSpringStep = 1f / 60f;
 
     public AnimateRope animateRope = null!;
     public bool isBind;
@@ -79,7 +80,7 @@ public sealed class GrapplingRope : Behaviour
         float dt = Time.deltaTime;
         spring.SetDamper(damper);
         spring.SetStrength(strength);
-        spring.Update(dt);
+        StepSpring(dt);
 
         var grapple = toPoint!.position + GrappleLift;
         var start = fromPoint!.position;
@@ -99,6 +100,17 @@ public sealed class GrapplingRope : Behaviour
         }
         lineRenderer.SetPositions(points);
         lineRenderer.loop = Vector3.Distance(points[0], grapple) < LoopDistance;
+    }
+
+    /// <summary>
+    /// A stiff spring stepped over a long frame (a stall, a slow machine) would blow up, throwing the
+    /// rope across the screen; long frames are stepped in pieces no longer than a 60 Hz frame.
+    /// </summary>
+    private void StepSpring(float dt)
+    {
+        int steps = Math.Max(1, (int)MathF.Ceiling(dt / MaxSpringStep - 0.001f));
+        float step = dt / steps;
+        for (int i = 0; i < steps; i++) spring.Update(step);
     }
 
     private void Update_DisableRope()

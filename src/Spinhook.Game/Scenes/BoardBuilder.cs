@@ -25,12 +25,14 @@ internal static class BoardBuilder
     /// <summary>Distances from the arena's middle line to the rows, for the player's side (the computer's mirrors).</summary>
     private const float FrontRowZ = 4.4f;
     /// <summary>Extra room between the human rows and the launchers behind them.</summary>
-    private const float HarpoonGap = 0.1f;
+    private const float HarpoonGap = 0.3f;
+    /// <summary>How far a board's slab reaches beyond its outer squares, in total.</summary>
+    private const float PanelMargin = 0.24f;
     /// <summary>Pieces stand on their tiles.</summary>
     private const float PieceHeight = 0.05f;
 
-    private static readonly Vector3 CameraPosition = new(0f, 14.5f, -9.5f);
-    private static readonly Vector3 CameraAngles = new(60f, 0f, 0f);
+    private static readonly Vector3 CameraPosition = new(0f, 16f, -10f);
+    private static readonly Vector3 CameraAngles = new(61f, 0f, 0f);
 
     public static void Build(SceneContext ctx)
     {
@@ -101,6 +103,8 @@ internal static class BoardBuilder
             looks.AddTile(square.transform);
             BuildHuman(square.transform, looks);
         }
+        looks.AddPanel(root.transform, new Vector3(0f, 0f, side * (FrontRowZ + (humanRows - 1) * SquareSpacing * 0.5f)),
+            new Vector2(Math.Min(Columns, humanSquares) * SquareSpacing + PanelMargin, humanRows * SquareSpacing + PanelMargin));
         var humans = humanBoard.AddComponent<HumanController>();
         humans.teamBase = team;
         team.humanController = humans;
@@ -121,6 +125,10 @@ internal static class BoardBuilder
             collider.size = new Vector3(1.1f, 1f, 1.1f);
             collider.center = new Vector3(0f, 0.5f, 0f);
         }
+        int harpoonRows = (harpoonSquares + Columns - 1) / Columns;
+        float firstHarpoonZ = FrontRowZ + humanRows * SquareSpacing + HarpoonGap;
+        looks.AddPanel(root.transform, new Vector3(0f, 0f, side * (firstHarpoonZ + (harpoonRows - 1) * SquareSpacing * 0.5f)),
+            new Vector2(Math.Min(Columns, harpoonSquares) * SquareSpacing + PanelMargin, harpoonRows * SquareSpacing + PanelMargin));
         var harpoons = harpoonBoard.AddComponent<HarpoonController>();
         harpoons.teamBase = team;
         team.harpoonController = harpoons;
