@@ -72,8 +72,17 @@ public class CompleteUITests
         Assert.InRange(credits[0].Time - shown, 0.8 - 1e-6, 0.9 + 1.0 / 60 + 1e-6);
         Assert.False(complete.coinEarnObject.activeSelf);
         Assert.True(complete.nextImageButton.activeSelf);
-        foreach (var icon in complete.gemObject.GetComponent<Ui.GemObject>()!.listGem)
+        // Every icon landed on the coin counter that the result screen shows, and shrank away.
+        var gem = complete.gemObject.GetComponent<Ui.GemObject>()!;
+        foreach (var icon in gem.listGem)
+        {
             Assert.Equal(System.Numerics.Vector3.Zero, icon.transform.localScale);
+            Assert.True(System.Numerics.Vector3.Distance(gem.target.transform.position, icon.transform.position) < 1e-3f);
+        }
+        var counter = gem.target.transform.parent!.parent!;
+        Assert.True(counter.gameObject.activeInHierarchy);
+        scene.Frames(2);
+        Assert.Equal((startCoins + 245).ToString(), counter.GetComponentInChildren<Engine.Ui.Text>()!.text);
     }
 
     [Fact]

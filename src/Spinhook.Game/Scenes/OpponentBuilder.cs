@@ -61,7 +61,7 @@ internal static class OpponentBuilder
             UiKit.AddImage(icon, UiKit.Coin, Color.white);
         }
         var gem = gems.gameObject.AddComponent<GemObject>();
-        gem.target = ctx.InGameUI.transform.Find("CoinCounter")?.gameObject ?? ctx.InGameUI;
+        gem.target = BuildCounterCopy(ctx, screen);
         gems.gameObject.SetActive(false);
         complete.gemObject = gems.gameObject;
 
@@ -80,12 +80,51 @@ internal static class OpponentBuilder
         return complete;
     }
 
+    /// <summary>
+    /// The result screen hides the in-game layer, coin counter included; a copy of the counter in the
+    /// same place shows the balance while the coins fly into it. Returns the point they fly to: the
+    /// middle of its coin icon.
+    /// </summary>
+    private static GameObject BuildCounterCopy(SceneContext ctx, GameObject screen)
+    {
+        var counter = ctx.InGameUI.transform.Find("CoinCounter")!.GetComponent<RectTransform>()!;
+        var copy = CopyUi(counter, screen.transform);
+        var mirror = copy.gameObject.AddComponent<TextMirror>();
+        mirror.source = counter.GetComponentInChildren<Text>(true)!;
+        mirror.mirror = copy.GetComponentInChildren<Text>(true)!;
+
+        var icon = copy.transform.Find("CoinIcon")!;
+        return UiKit.Element(icon, "CoinTarget", new(0.5f, 0.5f), new(0.5f, 0.5f), new(1f, 1f), Vector2.Zero).gameObject;
+    }
+
+    /// <summary>A copy of a UI element with its pictures and texts, and of its children likewise.</summary>
+    private static RectTransform CopyUi(RectTransform source, Transform parent)
+    {
+        var copy = UiKit.Element(parent, source.gameObject.name, source.anchorMin, source.pivot, source.sizeDelta, Vector2.Zero);
+        copy.anchorMax = source.anchorMax;
+        copy.anchoredPosition = source.anchoredPosition;
+        if (source.GetComponent<Image>() is { } image) UiKit.AddImage(copy, image.sprite!, image.color);
+        if (source.GetComponent<Text>() is { } text)
+        {
+            var t = UiKit.AddText(copy, text.text, text.fontSize, text.alignment, text.bold);
+            t.color = text.color;
+            t.outline = text.outline;
+        }
+        var st = source.transform;
+        for (int i = 0; i < st.childCount; i++)
+        {
+            if (st.GetChild(i).GetComponent<RectTransform>() is { } child) CopyUi(child, copy.transform);
+        }
+        return copy;
+    }
+
     /// <summary>The four lessons (each with its hand pointer over the board) and the last pointer at Ready.</summary>
     private static void BuildTutorial(SceneContext ctx)
     {
         var manager = new GameObject("TutorialManager").AddComponent<TutorialManager>();
         var handSprite = new Sprite("Hand", PaintHand(pointsDown: false));
         var camera = ctx.Camera.transform;
+        var toCamera = Vector3.Normalize(camera.position - BlueBoardCentre(ctx));
         var steps = new GameObject[4];
         for (int i = 0; i < steps.Length; i++)
         {
@@ -99,7 +138,7 @@ internal static class OpponentBuilder
             }
             var hand = new GameObject("Hand");
             hand.transform.SetParent(step.transform, false);
-            BuildWorldHand(hand.transform, handSprite, camera);
+            BuildWorldHand(hand.transform, handSprite, camera.rotation, toCamera);
             step.SetActive(false);
             steps[i] = step;
         }
@@ -114,20 +153,31 @@ internal static class OpponentBuilder
         manager.handTutorial = last.gameObject;
     }
 
+    /// <summary>The middle of the player's squares: the hands point at pieces there.</summary>
+    private static Vector3 BlueBoardCentre(SceneContext ctx)
+    {
+        var sum = Vector3.Zero;
+        int count = 0;
+        foreach (var board in new[] { ctx.BlueTeam.humanController.transform, ctx.BlueTeam.harpoonController.transform })
+        {
+            for (int i = 0; i < board.childCount; i++) sum += board.GetChild(i).position;
+            count += board.childCount;
+        }
+        return count > 0 ? sum / count : Vector3.Zero;
+    }
+
     /// <summary>
     /// A hand picture facing the camera whose fingertip rests just above the hand object's position,
-    /// pulled toward the camera so the pieces under it do not cover it.
+    /// pulled toward the camera along the view of the board so that the pieces do not cover it.
     /// </summary>
-    private static void BuildWorldHand(Transform hand, Sprite sprite, Transform camera)
+    private static void BuildWorldHand(Transform hand, Sprite sprite, Quaternion rotation, Vector3 toCamera)
     {
         const float size = 1.3f;
         var picture = new GameObject("Picture");
         picture.transform.SetParent(hand, false);
-        var rotation = camera.rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         // The fingertip sits at the top centre of the picture.
-        picture.transform.localPosition = new Vector3(0f, 0.9f, 0f) - forward * 1.5f - up * (0.45f * size);
+        picture.transform.localPosition = new Vector3(0f, 0.6f, 0f) + toCamera * 2f - up * (0.45f * size);
         picture.transform.localRotation = rotation;
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.sprite = sprite;
