@@ -66,6 +66,26 @@ public class BattleMatchTests
         }
 
         public void Dispose() => World.Dispose();
+
+        /// <summary>Hooks the player's one human, drops it in the near half aimed up the screen, and presses Ready.</summary>
+        public (BlueTeam Blue, TeamBase Red) DeployAndReady()
+        {
+            Tick(); // the level starts and the loading screen comes up
+            while (UIManager.Instance.isLoadingUI) Tick();
+            var blue = (BlueTeam)TeamManager.Instance.teamBase[0];
+            var human = blue.humanList[0];
+            var harpoon = blue.harpoonList[0];
+            Drag(Screen(harpoon.transform.position), Screen(human.transform.position + new Vector3(0f, 0.5f, 0f)));
+            Assert.True(human.IsHooked());
+            Drag(Screen(human.transform.position + new Vector3(0f, 0.5f, 0f)), Screen(new Vector3(0.4f, 0f, -1.6f)));
+            Assert.Single(blue.solidersList);
+            Assert.True(blue.solidersList[0].moveSkill.currentDirection.Z > 0f);
+            Click(blue.readyBtn);
+            Assert.True(blue.isReady);
+            return (blue, TeamManager.Instance.teamBase[1]);
+        }
+
+        public bool Decided => Log.Lines.Any(l => l is "Complete MapLevel1" or "Fail MapLevel1");
     }
 
     [Theory]
@@ -74,25 +94,10 @@ public class BattleMatchTests
     public void One_hooked_soldier_against_the_computer_is_fought_out_and_the_effects_go_back_to_their_pools(int seed)
     {
         using var m = new Match(seed);
-        m.Tick(); // the level starts and the loading screen comes up
-        while (UIManager.Instance.isLoadingUI) m.Tick();
-        var blue = (BlueTeam)TeamManager.Instance.teamBase[0];
-        var red = TeamManager.Instance.teamBase[1];
-        var human = blue.humanList[0];
-        var harpoon = blue.harpoonList[0];
-
-        m.Drag(m.Screen(harpoon.transform.position), m.Screen(human.transform.position + new Vector3(0f, 0.5f, 0f)));
-        Assert.True(human.IsHooked());
-        // Dropped in the near half of the arena, dragged up the screen: it dashes toward the computer.
-        m.Drag(m.Screen(human.transform.position + new Vector3(0f, 0.5f, 0f)), m.Screen(new Vector3(0.4f, 0f, -1.6f)));
-        Assert.Single(blue.solidersList);
-        var soldier = blue.solidersList[0];
-        Assert.True(soldier.moveSkill.currentDirection.Z > 0f);
-        m.Click(blue.readyBtn);
-        Assert.True(blue.isReady);
+        var (blue, red) = m.DeployAndReady();
 
         int frames = 0;
-        while (!m.Log.Lines.Any(l => l is "Complete MapLevel1" or "Fail MapLevel1") && frames++ < 60 * 120) m.Tick();
+        while (!m.Decided && frames++ < 60 * 120) m.Tick();
 
         var lines = m.Log.Lines.ToList();
         int spawn = lines.IndexOf("Spawn Soldier On Arena");
@@ -112,6 +117,37 @@ public class BattleMatchTests
             Assert.NotEmpty(battle["teams"]![winner]!["soldiers"]!.AsArray());
         foreach (var pool in battle["pools"]!.AsObject())
             Assert.Equal(0, (int)pool.Value!["active"]!);
+        Assert.Empty(m.Log.Errors);
+    }
+
+    [Fact]
+    public void When_the_last_soldiers_of_both_sides_break_in_one_step_the_battle_counts_as_lost()
+    {
+        using var m = new Match(5);
+        var (blue, red) = m.DeployAndReady();
+        while (!TeamManager.Instance.isBattle) m.Tick();
+        m.Tick(90); // past the first end check, both sides still standing
+        Assert.NotEmpty(blue.solidersList);
+        Assert.NotEmpty(red.solidersList);
+
+        // Every soldier left on one point, then every one hit by an enemy sword within the same step.
+        var all = blue.solidersList.Concat(red.solidersList).ToList();
+        var blueSword = BattleFixture.SwordOf(blue.solidersList[0]);
+        var redSword = BattleFixture.SwordOf(red.solidersList[0]);
+        foreach (var s in all)
+        {
+            s.healthCtr.currentHealth = 1;
+            s.healthCtr.isHit = false;
+            s.healthCtr.HitSword(s.humanStatus.teamBase == blue ? redSword : blueSword);
+        }
+        Assert.Empty(blue.solidersList);
+        Assert.Empty(red.solidersList);
+
+        int frames = 0;
+        while (!m.Decided && frames++ < 60 * 3) m.Tick();
+        Assert.Contains("No team left: the battle counts as lost", m.Log.Lines);
+        Assert.Contains("Fail MapLevel1", m.Log.Lines);
+        Assert.DoesNotContain("Complete MapLevel1", m.Log.Lines);
         Assert.Empty(m.Log.Errors);
     }
 }
