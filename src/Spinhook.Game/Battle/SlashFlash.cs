@@ -4,7 +4,6 @@ namespace Spinhook.Game.Battle;
 public sealed class SlashFlash : Behaviour
 {
     public float lifetime = 0.25f;
-    public float size = 1f;
     private float elapsed;
 
     protected override void OnEnable()
@@ -24,7 +23,7 @@ public sealed class SlashFlash : Behaviour
         float t = Math.Clamp(elapsed / lifetime, 0f, 1f);
         // Quick swell over the first third, slow shrink after it.
         float s = t < 0.3f ? 0.3f + 0.9f * t / 0.3f : 1.2f * (1f - (t - 0.3f) / 0.7f);
-        transform.localScale = new Vector3(s * size);
+        transform.localScale = new Vector3(s);
         transform.localRotation = Rotations.Euler(0f, 0f, 40f * t);
     }
 }
