@@ -3,14 +3,19 @@ using System.Globalization;
 using Spinhook.Bench;
 
 // Prints one "name: value unit" line per figure. Run in Release:
-//   dotnet run -c Release --project bench/Spinhook.Bench
+//   dotnet run -c Release --project bench/Spinhook.Bench [-- --soak LEVELS]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-void Line(string name, double value, string unit) =>
-    Console.WriteLine($"{name}: {value.ToString(value >= 100 ? "F0" : value >= 1 ? "F2" : "F4", CultureInfo.InvariantCulture)} {unit}");
+if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out int soakLevels))
+{
+    Soak.Run(soakLevels);
+    return;
+}
 
 Console.WriteLine($"# cores: {Environment.ProcessorCount}, runtime: {Environment.Version}");
+
+Figures.Line("sim_speed", SimSpeed.Measure(levels: 6, seed: 3), "x (simulated s per wall s)");
 
 foreach (int n in new[] { 10, 20, 60 })
 {
@@ -27,26 +32,34 @@ foreach (int n in new[] { 10, 20, 60 })
             frames.Add(sw.Elapsed.TotalMilliseconds);
         }
     }
-    Line($"battle_frame_ms_{n}v{n}_median", Stats.Median(frames), "ms");
-    Line($"battle_frame_ms_{n}v{n}_p99", Stats.Percentile(frames, 0.99), "ms");
+    Figures.Line($"battle_frame_ms_{n}v{n}_median", Stats.Median(frames), "ms");
+    Figures.Line($"battle_frame_ms_{n}v{n}_p99", Stats.Percentile(frames, 0.99), "ms");
 }
 
 {
     var bytes = new List<double>();
-    int gen0Before, gen0After;
+    int gen0;
+    double overhead;
     using (var bench = new BattleBench(20, seed: 5))
     {
         for (int i = 0; i < 120; i++) bench.Tick(); // warm-up: pools, JIT, physics caches
-        gen0Before = GC.CollectionCount(0);
+        var physics = bench.World.Physics;
+        var before = physics.Timings;
+        int gen0Before = GC.CollectionCount(0);
         for (int i = 0; i < 60 * 20 && !bench.Decided; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             bench.Tick();
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
-        gen0After = GC.CollectionCount(0);
+        gen0 = GC.CollectionCount(0) - gen0Before;
+        var after = physics.Timings;
+        overhead = (double)(after.WholeTicks - before.WholeTicks) / Math.Max(1, after.NativeTicks - before.NativeTicks);
     }
-    Line("alloc_bytes_per_frame_20v20_median", Stats.Median(bytes), "B");
-    Line("alloc_bytes_per_frame_20v20_p99", Stats.Percentile(bytes, 0.99), "B");
-    Line("gen0_collections_20v20", gen0After - gen0Before, "collections");
+    Figures.Line("alloc_bytes_per_frame_20v20_median", Stats.Median(bytes), "B");
+    Figures.Line("alloc_bytes_per_frame_20v20_p99", Stats.Percentile(bytes, 0.99), "B");
+    Figures.Line("gen0_collections_20v20", gen0, "collections");
+    Figures.Line("physics_overhead_20v20", overhead, "x (whole engine physics step / bare library step)");
 }
+
+WindowFrames.Measure(perSide: 20);

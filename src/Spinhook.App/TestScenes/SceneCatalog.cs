@@ -11,7 +11,13 @@ internal static class SceneCatalog
             case FrameTimeScene.Name: world.AddScene(FrameTimeScene.Build); return true;
             case BattleShowcaseScene.Name: world.AddScene(BattleShowcaseScene.Build); return true;
             case BattleShowcaseScene.BreakName: world.AddScene(BattleShowcaseScene.BuildBreak); return true;
-            default: return false;
+            default:
+                // "battle-20v20": the stress battle the benchmark times in the window.
+                var m = System.Text.RegularExpressions.Regex.Match(name, @"^battle-(\d{1,3})v\1$");
+                if (!m.Success) return false;
+                int perSide = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                world.AddScene(w => { w.TargetFrameRate = 100_000; Game.Scenes.StressBattle.Build(w, perSide, seed: 11); });
+                return true;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SolveMode = Jitter2.SolveMode;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -61,19 +62,32 @@ public sealed class PhysicsWorld : IDisposable
         triggers.Forget(shape);
     }
 
+    /// <summary>Time spent in our whole step (sync, library step, triggers, contact calls) and in the library's step alone.</summary>
+    internal PhysicsTimings Timings;
+
     internal void Step(float dt)
     {
+        long start = Stopwatch.GetTimestamp();
         if (!Sync()) return;
         var world = native!;
         world.Gravity = gravity;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
         beganThisStep.Clear();
+        long nativeStart = Stopwatch.GetTimestamp();
         world.Step(dt, false);
+        Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         triggers.Detect(world.DynamicTree, colliders, contacts);
+        Timings.WholeTicks += Stopwatch.GetTimestamp() - start;
+        Timings.Steps++;
     }
 
-    internal void DispatchContacts() => contacts.Dispatch();
+    internal void DispatchContacts()
+    {
+        long start = Stopwatch.GetTimestamp();
+        contacts.Dispatch();
+        Timings.WholeTicks += Stopwatch.GetTimestamp() - start;
+    }
 
     internal bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask)
     {

@@ -1,0 +1,36 @@
+using Spinhook.Engine.Diagnostics;
+using Spinhook.Engine.Scene;
+using Spinhook.Game.Battle;
+using Spinhook.Game.Core;
+using Spinhook.Game.Scenes;
+
+namespace Spinhook.Bench;
+
+/// <summary>
+/// The long soak: hundreds of autoplayed levels, printing after each block of levels the scene's object
+/// count, the pools' copies and the managed heap, so growth shows at a glance.
+/// </summary>
+internal static class Soak
+{
+    public static void Run(int levels)
+    {
+        var log = new ListLogSink();
+        using var world = new World(17, logSink: log);
+        MainScene.Register(world, new GameOptions { Autoplay = true });
+        world.LoadSceneNow(0);
+        var teams = TeamManager.Instance;
+        int reported = 0;
+        while (teams.BattlesDecided < levels)
+        {
+            world.Tick(1.0 / 60.0);
+            if (teams.BattlesDecided >= reported + 25 || teams.BattlesDecided == levels)
+            {
+                reported = teams.BattlesDecided;
+                int copies = 0;
+                foreach (var pool in PoolManager.Instance.ObjectPools) copies += pool.listObject.Count;
+                Console.WriteLine($"soak: battles {reported}, objects {world.ObjectCount}, pool copies {copies}, heap {GC.GetTotalMemory(true) / 1024} KiB, errors {log.Errors.Count()}");
+                log.Entries.RemoveAll(e => e.Level == LogLevel.Info);
+            }
+        }
+    }
+}

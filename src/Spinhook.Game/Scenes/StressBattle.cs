@@ -1,0 +1,104 @@
+using Spinhook.Game.Battle;
+using Spinhook.Game.Board;
+using Spinhook.Game.Core;
+
+namespace Spinhook.Game.Scenes;
+
+/// <summary>
+/// A sandbox scene for measuring: N soldiers a side of mixed levels in the game's own walled arena,
+/// with its soldier template, pools and effects, already fighting on the first frame. No board, no
+/// screens, no match controller (the battle simply runs until one side is gone).
+/// </summary>
+public static class StressBattle
+{
+    public static void Build(World world, int perSide, int seed)
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        cam.transform.position = new Vector3(0f, 14f, -11f);
+        cam.transform.eulerAngles = new Vector3(52f, 0f, 0f);
+        var refs = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
+        refs.cameraMain = cam.transform;
+        refs.player = new GameObject("Player").transform;
+        refs.m_human = new[] { new Material("BlueBody", Content.Palette.Blue), new Material("RedBody", Content.Palette.Red) };
+        refs.c_human = new[] { Content.Palette.Red, Content.Palette.Blue };
+        var blue = new GameObject("BlueTeam").AddComponent<TeamBase>();
+        blue.teamName = TeamName.BlueTeam;
+        var red = new GameObject("RedTeam").AddComponent<TeamBase>();
+        red.teamName = TeamName.RedTeam;
+        var teams = new GameObject("TeamManager").AddComponent<TeamManager>();
+        teams.teamBase = new[] { blue, red };
+        teams.enabled = false;
+        BattleBuilder.Build(camera, blue, red);
+
+        var floor = new GameObject("Floor");
+        floor.AddComponent<BoxCollider>().size = new Vector3(30f, 1f, 30f);
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<MeshFilter>().sharedMesh = Meshes.Box(new Vector3(2f * BattleBuilder.ArenaHalfSize.X, 0.1f, 2f * BattleBuilder.ArenaHalfSize.Y));
+        floor.AddComponent<MeshRenderer>().sharedMaterial = new Material("Arena", Content.Palette.Arena);
+
+        var driver = new GameObject("StressBattle").AddComponent<Driver>();
+        driver.perSide = perSide;
+        driver.seed = seed;
+    }
+
+    /// <summary>Soldiers alive on both sides.</summary>
+    public static int Alive(World world)
+    {
+        int n = 0;
+        foreach (var team in TeamManager.Instance.teamBase) n += team.solidersList.Count;
+        return n;
+    }
+
+    public static bool Decided(World world)
+    {
+        var teams = TeamManager.Instance.teamBase;
+        return teams[0].solidersList.Count == 0 || teams[1].solidersList.Count == 0;
+    }
+
+    private sealed class Driver : Behaviour
+    {
+        public int perSide;
+        public int seed;
+
+        protected override void Start()
+        {
+            var rng = new RandomSource(seed);
+            var teams = TeamManager.Instance;
+            Deploy(teams.teamBase[0], -1f, rng);
+            Deploy(teams.teamBase[1], 1f, rng);
+            teams.isBattle = true;
+            foreach (var team in teams.teamBase) team.OnBattle();
+        }
+
+        /// <summary>Rows on the team's own half, each soldier hooked by a harpoon record of a random level.</summary>
+        private void Deploy(TeamBase team, float side, RandomSource rng)
+        {
+            var half = BattleBuilder.ArenaHalfSize;
+            int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(perSide * 2f)));
+            int rows = (perSide + columns - 1) / columns;
+            float dx = 2f * (half.X - 0.5f) / columns;
+            float dz = (half.Y - 0.6f) / Math.Max(1, rows);
+            for (int i = 0; i < perSide; i++)
+            {
+                int c = i % columns, r = i / columns;
+                var at = new Vector3(-half.X + 0.5f + dx * (c + 0.5f), 0f, side * (0.4f + dz * (r + 0.5f)));
+                Human human = null!;
+                World.Require.BuildScene(_ =>
+                {
+                    var go = new GameObject("Human");
+                    var model = new GameObject("HumanModel");
+                    model.transform.SetParent(go.transform, false);
+                    human = go.AddComponent<Human>();
+                    human.humanModel = model;
+                });
+                human.humanStatus.growLevel = rng.Range(0, 3);
+                human.humanStatus.hasOnChess = true;
+                human.humanStatus.teamBase = team;
+                human.humanStatus.harpoonStatus = new HarpoonStatus { growLevel = rng.Range(0, 3), hasActive = true };
+                human.humanModel.transform.position = at;
+                team.SpawnSoldierOnArena(human);
+            }
+        }
+    }
+}
