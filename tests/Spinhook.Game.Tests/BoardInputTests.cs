@@ -270,4 +270,23 @@ public class BoardInputTests
         Assert.Equal(shown, hand.activeSelf);
         if (shown) Assert.True(Vector3.Distance(new Vector3(-1f, 0f, 1f), hand.transform.position) < 0.01f);
     }
+
+    [Fact]
+    public void Dragging_a_hooked_human_over_the_arena_allocates_nothing_per_frame()
+    {
+        using var f = new BoardFixture(level: 4);
+        var human = f.PlaceHuman(f.Blue, 2);
+        var harpoon = f.PlaceHarpoon(f.Blue, 1);
+        f.Blue.SetHarpoon(harpoon);
+        f.Blue.SetHuman(human);
+        f.Blue.RefreshTouch();
+        Press(f, At(f, human));
+        DragTo(f, Arena(f, 0f, 0f), steps: 30);
+        Assert.True(human.humanModel.GetComponentInChildren<SpinDirection>()!.arrowImage.activeSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        DragTo(f, Arena(f, 2f, 1f), steps: 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(human, f.Blue.humanTouchDown);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class PieceLooks
     private const float CoilWidth = 0.08f;
 
     private static Mesh? body, head, eye, foot, stock, limb, drum, baseMesh, tip, band, tile, panel, arrow;
-    private static Mesh[]? barrels;
+    private static Mesh[]? bolts;
 
     private readonly Mesh[] bladeMeshes;
 
@@ -41,7 +41,7 @@ public sealed class PieceLooks
     private static Mesh Arrow => arrow ??= MakeArrow();
 
     /// <summary>Launcher bolt per level: thicker and longer each time.</summary>
-    private static Mesh[] Barrels => barrels ??= Enumerable.Range(0, Levels)
+    private static Mesh[] Bolts => bolts ??= Enumerable.Range(0, Levels)
         .Select(l => Meshes.Cylinder(0.05f + 0.008f * l, 0.62f + 0.12f * l, 10, $"Bolt{l}")).ToArray();
 
     /// <param name="_bladeMeshes">The soldiers' blade per level, so that a piece looks like the soldier it becomes.</param>
@@ -49,43 +49,43 @@ public sealed class PieceLooks
     {
         bladeMeshes = _bladeMeshes;
         TeamBody = new[] { Lit("BlueBody", Palette.Blue), Lit("RedBody", Palette.Red) };
-        TeamAccent = new[] { Lit("BlueAccent", Palette.BlueDark), Lit("RedAccent", Palette.RedDark) };
+        teamAccent = new[] { Lit("BlueAccent", Palette.BlueDark), Lit("RedAccent", Palette.RedDark) };
         // Darker than the bodies, so the coil reads against the figure it is wound round.
         TeamRope = new[] { Unlit("BlueRope", Color.FromHex(0x1E3A8A)), Unlit("RedRope", Color.FromHex(0x7F1D1D)) };
-        SkinMaterial = Lit("Skin", Palette.Skin);
-        SteelMaterial = Lit("Steel", Palette.Steel);
-        GoldMaterial = Lit("Gold", Palette.Gold);
-        WoodMaterial = Lit("Wood", Palette.Wood);
-        EyeMaterial = Lit("Eye", Color.FromHex(0x1F2937));
-        SquareMaterial = Lit("Square", Palette.Square);
-        PanelMaterial = Lit("Panel", Palette.Board);
-        ShadowMaterial = Unlit("Shadow", Color.FromHex(0x0F172A, 0.35f));
-        ArrowMaterial = Unlit("Arrow", Palette.Gold);
-        HandMaterial = Unlit("Hand", Color.FromHex(0xFFFFFF, 0.75f));
+        skinMaterial = Lit("Skin", Palette.Skin);
+        steelMaterial = Lit("Steel", Palette.Steel);
+        goldMaterial = Lit("Gold", Palette.Gold);
+        woodMaterial = Lit("Wood", Palette.Wood);
+        eyeMaterial = Lit("Eye", Color.FromHex(0x1F2937));
+        squareMaterial = Lit("Square", Palette.Square);
+        panelMaterial = Lit("Panel", Palette.Board);
+        shadowMaterial = Unlit("Shadow", Color.FromHex(0x0F172A, 0.35f));
+        arrowMaterial = Unlit("Arrow", Palette.Gold);
+        handMaterial = Unlit("Hand", Color.FromHex(0xFFFFFF, 0.75f));
     }
 
     /// <summary>Body material per team: the table the material skin reads.</summary>
     public Material[] TeamBody { get; }
-    public Material[] TeamAccent { get; }
+    private readonly Material[] teamAccent;
     /// <summary>Rope material per team.</summary>
     public Material[] TeamRope { get; }
-    public Material SkinMaterial { get; }
-    public Material SteelMaterial { get; }
-    public Material GoldMaterial { get; }
-    public Material WoodMaterial { get; }
-    public Material EyeMaterial { get; }
-    public Material SquareMaterial { get; }
-    public Material PanelMaterial { get; }
-    public Material ShadowMaterial { get; }
-    public Material ArrowMaterial { get; }
-    public Material HandMaterial { get; }
+    private readonly Material skinMaterial;
+    private readonly Material steelMaterial;
+    private readonly Material goldMaterial;
+    private readonly Material woodMaterial;
+    private readonly Material eyeMaterial;
+    private readonly Material squareMaterial;
+    private readonly Material panelMaterial;
+    private readonly Material shadowMaterial;
+    private readonly Material arrowMaterial;
+    private readonly Material handMaterial;
 
     /// <summary>The slab a board's squares sit on, covering <paramref name="size"/> in x and z, its top at the ground.</summary>
     public GameObject AddPanel(Transform parent, Vector3 centre, Vector2 size) =>
-        Part(parent, "Panel", Panel, PanelMaterial, centre + new Vector3(0f, -0.02f, 0f), Vector3.Zero, new Vector3(size.X, 0.06f, size.Y));
+        Part(parent, "Panel", Panel, panelMaterial, centre + new Vector3(0f, -0.02f, 0f), Vector3.Zero, new Vector3(size.X, 0.06f, size.Y));
 
     /// <summary>A board square's tile, under the piece.</summary>
-    public GameObject AddTile(Transform parent) => Part(parent, "Tile", Tile, SquareMaterial, new Vector3(0f, 0.025f, 0f));
+    public GameObject AddTile(Transform parent) => Part(parent, "Tile", Tile, squareMaterial, new Vector3(0f, 0.025f, 0f));
 
     /// <summary>
     /// The figure of a swordsman under <paramref name="parent"/>, wired into <paramref name="human"/>:
@@ -95,12 +95,12 @@ public sealed class PieceLooks
     public GameObject BuildHumanModel(Transform parent, HumanBase human, bool withArrow)
     {
         var model = Empty(parent, "Model", Vector3.Zero);
-        Part(model.transform, "Shadow", Foot, ShadowMaterial, new Vector3(0f, 0.02f, 0f));
+        Part(model.transform, "Shadow", Foot, shadowMaterial, new Vector3(0f, 0.02f, 0f));
         var bodyObject = Part(model.transform, "Body", Body, TeamBody[0], new Vector3(0f, 0.45f, 0f));
         human.humanSkin = bodyObject.AddComponent<SkinByMaterial>();
-        Part(model.transform, "Head", Head, SkinMaterial, new Vector3(0f, 1.05f, 0f));
-        Part(model.transform, "EyeL", Eye, EyeMaterial, new Vector3(-0.075f, 1.09f, 0.175f));
-        Part(model.transform, "EyeR", Eye, EyeMaterial, new Vector3(0.075f, 1.09f, 0.175f));
+        Part(model.transform, "Head", Head, skinMaterial, new Vector3(0f, 1.05f, 0f));
+        Part(model.transform, "EyeL", Eye, eyeMaterial, new Vector3(-0.075f, 1.09f, 0.175f));
+        Part(model.transform, "EyeR", Eye, eyeMaterial, new Vector3(0.075f, 1.09f, 0.175f));
 
         // The same figures as the soldier the human becomes: one more, longer blade each level,
         // lying flat and pointing out of the body like a top's.
@@ -113,7 +113,7 @@ public sealed class PieceLooks
             {
                 float angle = 90f + 360f * i / swords;
                 var at = Vector3.Transform(new Vector3(0f, 0f, BladeStart), Rotations.Euler(0f, angle, 0f));
-                var swordObject = Part(figure.transform, "Sword", bladeMeshes[0], SteelMaterial, at, new Vector3(90f, angle, 0f));
+                var swordObject = Part(figure.transform, "Sword", bladeMeshes[0], steelMaterial, at, new Vector3(90f, angle, 0f));
                 var skin = swordObject.AddComponent<SkinByMesh>();
                 skin.meshFilter = swordObject.GetComponent<MeshFilter>()!;
                 skin.meshArray = bladeMeshes;
@@ -129,7 +129,7 @@ public sealed class PieceLooks
         if (withArrow)
         {
             var spin = Empty(model.transform, "SpinDirection", new Vector3(0f, 0.04f, 0f));
-            var arrowObject = Part(spin.transform, "Arrow", Arrow, ArrowMaterial, Vector3.Zero);
+            var arrowObject = Part(spin.transform, "Arrow", Arrow, arrowMaterial, Vector3.Zero);
             arrowObject.SetActive(false);
             spin.AddComponent<SpinDirection>();
         }
@@ -197,8 +197,8 @@ public sealed class PieceLooks
     {
         var hand = new GameObject("Hand");
         if (parent != null) hand.transform.SetParent(parent, false);
-        Part(hand.transform, "Ring", Foot, HandMaterial, new Vector3(0f, 0.03f, 0f), Vector3.Zero, new Vector3(1.1f, 1f, 1.1f));
-        Part(hand.transform, "Dot", Eye, HandMaterial, new Vector3(0f, 0.06f, 0f), Vector3.Zero, new Vector3(2.2f, 0.6f, 2.2f));
+        Part(hand.transform, "Ring", Foot, handMaterial, new Vector3(0f, 0.03f, 0f), Vector3.Zero, new Vector3(1.1f, 1f, 1.1f));
+        Part(hand.transform, "Dot", Eye, handMaterial, new Vector3(0f, 0.06f, 0f), Vector3.Zero, new Vector3(2.2f, 0.6f, 2.2f));
         hand.SetActive(false);
         return hand;
     }
@@ -214,27 +214,27 @@ public sealed class PieceLooks
         var look = Empty(parent, $"Look{level}", Vector3.Zero);
         look.transform.localScale = Vector3.One * (1f + 0.07f * level);
         var t = look.transform;
-        var accent = TeamAccent[(int)team];
-        Part(t, "Base", Base, WoodMaterial, new Vector3(0f, 0.1f, 0f));
+        var accent = teamAccent[(int)team];
+        Part(t, "Base", Base, woodMaterial, new Vector3(0f, 0.1f, 0f));
         Part(t, "Stock", Stock, TeamBody[(int)team], new Vector3(0f, 0.32f, 0.02f));
         float limbs = 0.78f + 0.1f * level;
-        Part(t, "Limbs", Limb, SteelMaterial, new Vector3(0f, 0.4f, 0.26f), Vector3.Zero, new Vector3(limbs, 1f, 1f));
+        Part(t, "Limbs", Limb, steelMaterial, new Vector3(0f, 0.4f, 0.26f), Vector3.Zero, new Vector3(limbs, 1f, 1f));
         Part(t, "Drum", Drum, accent, new Vector3(0f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f));
-        if (level >= 1) Part(t, "Rim", Band, level >= 3 ? GoldMaterial : SteelMaterial, new Vector3(0f, 0.17f, 0f), Vector3.Zero, new Vector3(0.47f, 0.04f, 0.47f));
+        if (level >= 1) Part(t, "Rim", Band, level >= 3 ? goldMaterial : steelMaterial, new Vector3(0f, 0.17f, 0f), Vector3.Zero, new Vector3(0.47f, 0.04f, 0.47f));
         if (level >= 3)
         {
-            Part(t, "BandL", Band, GoldMaterial, new Vector3(-0.08f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
-            Part(t, "BandR", Band, GoldMaterial, new Vector3(0.08f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
+            Part(t, "BandL", Band, goldMaterial, new Vector3(-0.08f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
+            Part(t, "BandR", Band, goldMaterial, new Vector3(0.08f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
         }
         int bolts = level >= 4 ? 3 : level >= 2 ? 2 : 1;
         for (int b = 0; b < bolts; b++)
         {
             float x = bolts == 1 ? 0f : (-0.5f + b / (float)(bolts - 1)) * 0.26f;
-            Part(t, $"Bolt{b}", Barrels[level], SteelMaterial, new Vector3(x, 0.5f, 0.12f), new Vector3(84f, 0f, 0f));
+            Part(t, $"Bolt{b}", Bolts[level], steelMaterial, new Vector3(x, 0.5f, 0.12f), new Vector3(84f, 0f, 0f));
             float front = 0.12f + (0.31f + 0.06f * level) + 0.12f;
-            Part(t, $"Tip{b}", Tip, GoldMaterial, new Vector3(x, 0.53f, front), new Vector3(84f, 0f, 0f));
+            Part(t, $"Tip{b}", Tip, goldMaterial, new Vector3(x, 0.53f, front), new Vector3(84f, 0f, 0f));
         }
-        if (level >= 5) Part(t, "Crown", Band, GoldMaterial, new Vector3(0f, 0.5f, -0.05f), Vector3.Zero, new Vector3(0.12f, 0.1f, 0.12f));
+        if (level >= 5) Part(t, "Crown", Band, goldMaterial, new Vector3(0f, 0.5f, -0.05f), Vector3.Zero, new Vector3(0.12f, 0.1f, 0.12f));
         look.SetActive(false);
         return look;
     }

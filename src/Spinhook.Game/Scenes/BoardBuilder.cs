@@ -85,54 +85,71 @@ internal static class BoardBuilder
         var team = root.AddComponent<T>();
         team.teamName = teamName;
         team.Coin = startingCoin;
-
         // The player's side looks toward +z, the computer's toward −z.
         float side = teamName == TeamName.BlueTeam ? -1f : 1f;
-        int humanSquares = config.boards.humanSquares;
-        int harpoonSquares = config.boards.harpoonSquares;
-        int humanRows = (humanSquares + Columns - 1) / Columns;
+        int humanRows = RowsOf(config.boards.humanSquares);
 
-        var humanBoard = new GameObject("HumanBoard");
-        humanBoard.transform.SetParent(root.transform, false);
-        for (int i = 0; i < humanSquares; i++)
+        team.humanController = BuildHumanBoard(root.transform, config.boards.humanSquares, side, looks);
+        team.humanController.teamBase = team;
+        float harpoonZ = FrontRowZ + humanRows * SquareSpacing + HarpoonGap;
+        team.harpoonController = BuildHarpoonBoard(root.transform, config.boards.harpoonSquares, side, harpoonZ, teamName, looks, config.rope, coil);
+        team.harpoonController.teamBase = team;
+        return team;
+    }
+
+    private static HumanController BuildHumanBoard(Transform root, int squares, float side, PieceLooks looks)
+    {
+        var board = new GameObject("HumanBoard");
+        board.transform.SetParent(root, false);
+        for (int i = 0; i < squares; i++)
         {
-            int row = i / Columns, column = i % Columns;
             var square = new GameObject($"HumanSquare{i}");
-            square.transform.SetParent(humanBoard.transform, false);
-            square.transform.position = new Vector3(ColumnX(column, humanSquares - row * Columns), 0f, side * (FrontRowZ + row * SquareSpacing));
+            square.transform.SetParent(board.transform, false);
+            square.transform.position = SquareAt(i, squares, side, FrontRowZ);
             looks.AddTile(square.transform);
             BuildHuman(square.transform, looks);
         }
-        looks.AddPanel(root.transform, new Vector3(0f, 0f, side * (FrontRowZ + (humanRows - 1) * SquareSpacing * 0.5f)),
-            new Vector2(Math.Min(Columns, humanSquares) * SquareSpacing + PanelMargin, humanRows * SquareSpacing + PanelMargin));
-        var humans = humanBoard.AddComponent<HumanController>();
-        humans.teamBase = team;
-        team.humanController = humans;
+        AddPanel(root, squares, side, FrontRowZ, looks);
+        return board.AddComponent<HumanController>();
+    }
 
-        var harpoonBoard = new GameObject("HarpoonBoard");
-        harpoonBoard.transform.SetParent(root.transform, false);
-        for (int i = 0; i < harpoonSquares; i++)
+    /// <summary>Each square is its harpoon: the piece object carries the tile, the model and the ropes.</summary>
+    private static HarpoonController BuildHarpoonBoard(Transform root, int squares, float side, float firstRowZ, TeamName team,
+        PieceLooks looks, GameConfig.RopeSettings rope, Vector3[] coil)
+    {
+        var board = new GameObject("HarpoonBoard");
+        board.transform.SetParent(root, false);
+        for (int i = 0; i < squares; i++)
         {
-            int row = i / Columns, column = i % Columns;
             var piece = new GameObject($"Harpoon{i}") { layer = PieceLayer };
-            piece.transform.SetParent(harpoonBoard.transform, false);
-            float rowZ = FrontRowZ + humanRows * SquareSpacing + HarpoonGap + row * SquareSpacing;
-            piece.transform.position = new Vector3(ColumnX(column, harpoonSquares - row * Columns), PieceHeight, side * rowZ);
+            piece.transform.SetParent(board.transform, false);
+            piece.transform.position = SquareAt(i, squares, side, firstRowZ) + new Vector3(0f, PieceHeight, 0f);
             var harpoon = piece.AddComponent<Harpoon>();
-            looks.BuildHarpoon(harpoon, teamName, config.rope, coil);
+            looks.BuildHarpoon(harpoon, team, rope, coil);
             looks.AddTile(piece.transform).transform.localPosition = new Vector3(0f, 0.025f - PieceHeight, 0f);
             var collider = piece.AddComponent<BoxCollider>();
             collider.size = new Vector3(1.1f, 1f, 1.1f);
             collider.center = new Vector3(0f, 0.5f, 0f);
         }
-        int harpoonRows = (harpoonSquares + Columns - 1) / Columns;
-        float firstHarpoonZ = FrontRowZ + humanRows * SquareSpacing + HarpoonGap;
-        looks.AddPanel(root.transform, new Vector3(0f, 0f, side * (firstHarpoonZ + (harpoonRows - 1) * SquareSpacing * 0.5f)),
-            new Vector2(Math.Min(Columns, harpoonSquares) * SquareSpacing + PanelMargin, harpoonRows * SquareSpacing + PanelMargin));
-        var harpoons = harpoonBoard.AddComponent<HarpoonController>();
-        harpoons.teamBase = team;
-        team.harpoonController = harpoons;
-        return team;
+        AddPanel(root, squares, side, firstRowZ, looks);
+        return board.AddComponent<HarpoonController>();
+    }
+
+    private static int RowsOf(int squares) => (squares + Columns - 1) / Columns;
+
+    /// <summary>Where square <paramref name="index"/> of a board stands: rows of five away from the arena, each row centred.</summary>
+    private static Vector3 SquareAt(int index, int squares, float side, float firstRowZ)
+    {
+        int row = index / Columns, column = index % Columns;
+        return new Vector3(ColumnX(column, squares - row * Columns), 0f, side * (firstRowZ + row * SquareSpacing));
+    }
+
+    /// <summary>The slab under a board of <paramref name="squares"/> squares whose first row lies at <paramref name="firstRowZ"/>.</summary>
+    private static void AddPanel(Transform root, int squares, float side, float firstRowZ, PieceLooks looks)
+    {
+        int rows = RowsOf(squares);
+        var centre = new Vector3(0f, 0f, side * (firstRowZ + (rows - 1) * SquareSpacing * 0.5f));
+        looks.AddPanel(root, centre, new Vector2(Math.Min(Columns, squares) * SquareSpacing + PanelMargin, rows * SquareSpacing + PanelMargin));
     }
 
     /// <summary>x of a column in a row of <paramref name="inRow"/> squares, centred on the middle line.</summary>
