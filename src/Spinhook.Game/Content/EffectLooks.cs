@@ -13,11 +13,7 @@ public sealed class EffectLooks
     /// <summary>One step's push of 100–150 gives a piece at most 3.75 units a second: a burst that stays near the arena.</summary>
     public const float DebrisMass = 0.8f;
     public const float SwordCloneMass = 0.5f;
-    public const float SplashSeconds = 2.4f;
-    public const float DebrisSeconds = 2f;
-    public const float SwordCloneSeconds = 2.5f;
-    public const float SwordCloneReach = 6f;
-    public const float SlashSeconds = 0.25f;
+    private readonly GameConfig.EffectSettings timing;
 
     // Hot orange: a pale flash vanishes against the sand of the arena.
     private static readonly Color SlashColor = Color.FromHex(0xFF8A1F);
@@ -32,8 +28,9 @@ public sealed class EffectLooks
 
     private readonly float cameraPitch;
 
-    public EffectLooks(Mesh[] _bladeMeshes, Material _steel, float _cameraPitch)
+    public EffectLooks(Mesh[] _bladeMeshes, Material _steel, float _cameraPitch, GameConfig.EffectSettings _timing)
     {
+        timing = _timing;
         cameraPitch = _cameraPitch;
         bladeMeshes = _bladeMeshes;
         steel = _steel;
@@ -66,8 +63,8 @@ public sealed class EffectLooks
         var splash = root.AddComponent<SplashEffect>();
         splash.spr = spr;
         splash.splashSprArray = splashSprites;
-        splash.TimeFaded = SplashSeconds;
-        root.AddComponent<DisableByTime>().TimeDisable = SplashSeconds + 0.1f;
+        splash.TimeFaded = timing.splashTime;
+        root.AddComponent<DisableByTime>().TimeDisable = timing.splashDisableTime;
         return root;
     });
 
@@ -86,7 +83,7 @@ public sealed class EffectLooks
             piece.AddComponent<BoxCollider>().size = size;
         }
         root.AddComponent<HumanBreak>();
-        root.AddComponent<DisableByTime>().TimeDisable = DebrisSeconds;
+        root.AddComponent<DisableByTime>().TimeDisable = timing.debrisDisableTime;
         return root;
     });
 
@@ -109,8 +106,8 @@ public sealed class EffectLooks
         clone.rigid = rigid;
         var byDistance = root.AddComponent<DisableByDistance>();
         byDistance.anchorType = DisableByDistance.AnchorType.MyStartPosition;
-        byDistance.DistanceDisable = SwordCloneReach;
-        root.AddComponent<DisableByTime>().TimeDisable = SwordCloneSeconds;
+        byDistance.DistanceDisable = timing.swordDisableDistance;
+        root.AddComponent<DisableByTime>().TimeDisable = timing.swordDisableTime;
         return root;
     });
 
@@ -121,7 +118,7 @@ public sealed class EffectLooks
         root.transform.localRotation = Rotations.Euler(cameraPitch, 0f, 0f);
         var flash = new GameObject("Flash");
         flash.transform.SetParent(root.transform, false);
-        flash.AddComponent<SlashFlash>().lifetime = SlashSeconds;
+        flash.AddComponent<SlashFlash>().lifetime = timing.slashDisableTime;
         // Two crossed streaks, centred on the hit.
         for (int i = 0; i < 2; i++)
         {
@@ -132,7 +129,7 @@ public sealed class EffectLooks
             streak.AddComponent<MeshFilter>().sharedMesh = slashMesh;
             streak.AddComponent<MeshRenderer>().sharedMaterial = slash;
         }
-        root.AddComponent<DisableByTime>().TimeDisable = SlashSeconds;
+        root.AddComponent<DisableByTime>().TimeDisable = timing.slashDisableTime;
         return root;
     });
 

@@ -55,7 +55,6 @@ public sealed record GameConfig
         /// <summary>Seconds a splash stays on the ground: half at full colour, half fading.</summary>
         public required float splashTime { get; init; }
         public required float debrisDisableTime { get; init; }
-        public required float debrisDisableDistance { get; init; }
         public required float swordDisableTime { get; init; }
         public required float swordDisableDistance { get; init; }
         public required float slashDisableTime { get; init; }

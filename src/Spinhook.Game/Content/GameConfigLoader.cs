@@ -120,7 +120,6 @@ public static class GameConfigLoader
         }
         Positive(e.splashTime, "splashTime");
         Positive(e.debrisDisableTime, "debrisDisableTime");
-        Positive(e.debrisDisableDistance, "debrisDisableDistance");
         Positive(e.swordDisableTime, "swordDisableTime");
         Positive(e.swordDisableDistance, "swordDisableDistance");
         Positive(e.slashDisableTime, "slashDisableTime");

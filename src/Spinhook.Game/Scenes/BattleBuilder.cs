@@ -12,10 +12,12 @@ internal static class BattleBuilder
     private const float WallHeight = 0.6f;
     private const float WallThickness = 0.3f;
 
-    public static void Build(SceneContext ctx) => Build(ctx.Camera, ctx.BlueTeam, ctx.RedTeam);
+    public static void Build(SceneContext ctx) => Build(ctx.Camera, ctx.Options.Config.effects, ctx.BlueTeam, ctx.RedTeam);
 
     /// <summary>The battle for any teams under a camera; the main scene passes its two.</summary>
-    public static void Build(Camera camera, params TeamBase[] teams)
+    public static void Build(Camera camera, params TeamBase[] teams) => Build(camera, GameConfig.Default.effects, teams);
+
+    public static void Build(Camera camera, GameConfig.EffectSettings timing, params TeamBase[] teams)
     {
         float pitch = camera.transform.eulerAngles.X;
         var soldierLooks = new SoldierLooks(pitch);
@@ -24,7 +26,7 @@ internal static class BattleBuilder
 
         BuildWalls();
 
-        var effects = new EffectLooks(soldierLooks.BladeMeshes, soldierLooks.Steel, pitch);
+        var effects = new EffectLooks(soldierLooks.BladeMeshes, soldierLooks.Steel, pitch, timing);
         var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
         pools.ObjectPools.Add(Pool(PoolManager.NameObject.Effect_Splash, effects.Splash()));
         pools.ObjectPools.Add(Pool(PoolManager.NameObject.Human_Break, effects.Debris()));
