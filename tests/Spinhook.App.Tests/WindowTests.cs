@@ -59,6 +59,8 @@ public sealed class WindowTests : IDisposable
         var (shot, run) = RunCheckScene(script: null);
         Assert.Equal((Width, Height), (shot.Width, shot.Height));
         Assert.DoesNotContain(WindowCheckScene.ClickedLine, run.Stdout);
+        // Once the first frame has uploaded what it needs, drawing the scene allocates nothing.
+        Assert.Contains(", 0 bytes allocated a frame,", run.Stdout);
 
         // Left stays left and right stays right through the handedness change.
         AssertColour(shot, Pixel(WindowCheckScene.RedBoxAt), WindowCheckScene.Red, "red box");

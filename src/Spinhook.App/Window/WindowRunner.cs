@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Spinhook.Engine.Input;
 using Spinhook.Engine.Rendering;
@@ -54,18 +53,27 @@ public static class WindowRunner
         return ExitCodes.Ok;
     }
 
+    /// <summary>
+    /// Opens the window, multisampled where the OpenGL driver runs on a GPU. A software renderer
+    /// (Mesa's llvmpipe under Xvfb, for one) pays for each of the four samples on the CPU, which
+    /// costs more frame rate than the smoother edges are worth, so there the window stays plain.
+    /// raylib only learns which driver it got once a window exists, so a hidden one asks first.
+    /// </summary>
     private static bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Letterbox.DefaultViewWidth, 960, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some drivers refuse a multisampled surface; a plain one still plays.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(Letterbox.DefaultViewWidth, 960, Title);
-        }
         if (!Raylib.IsWindowReady()) return false;
+        if (!GlRenderer.IsSoftware(GlRenderer.Name()))
+        {
+            Raylib.CloseWindow();
+            // Flags add up: this keeps the ones above and asks for multisampling as well.
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(Letterbox.DefaultViewWidth, 960, Title);
+            if (!Raylib.IsWindowReady()) return false;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(180, 240);
         // Escape belongs to the game; the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -77,9 +85,7 @@ public static class WindowRunner
         var world = session.World;
         int appliedFps = -1;
         bool screenshotTaken = false;
-        long started = Stopwatch.GetTimestamp();
-        long slowest = 0, previous = started;
-        int frames = 0;
+        var timer = new FrameTimer();
         while (!Raylib.WindowShouldClose() && !session.ShouldStop)
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -89,8 +95,10 @@ public static class WindowRunner
             int fps = world.TargetFrameRate > 0 ? world.TargetFrameRate : DefaultFrameRate;
             if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
 
+            timer.BeginFrame();
             world.Tick(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             session.AfterFrame();
+            timer.GameDone();
             bool last = session.ShouldStop;
 
             Raylib.BeginDrawing();
@@ -106,13 +114,10 @@ public static class WindowRunner
                 Screenshot.Save(screenshotFile, world.Log.Error);
                 screenshotTaken = true;
             }
+            timer.DrawDone();
             Raylib.EndDrawing();
+            timer.PresentDone();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
-            long now = Stopwatch.GetTimestamp();
-            slowest = Math.Max(slowest, now - previous);
-            previous = now;
-            frames++;
         }
         if (screenshotFile != null && !screenshotTaken)
         {
@@ -122,11 +127,7 @@ public static class WindowRunner
             Screenshot.Save(screenshotFile, world.Log.Error);
             Raylib.EndDrawing();
         }
-        if (frames > 0)
-        {
-            double mean = Stopwatch.GetElapsedTime(started, previous).TotalMilliseconds / frames;
-            world.Log.Info($"Window: {frames} frames, {mean:F2} ms a frame on average, slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms, {renderer.MeshesDrawn} meshes in {renderer.MeshDrawCalls} draws in the last");
-        }
+        world.Log.Info($"Window: {timer.Summary()}, {renderer.MeshesDrawn} meshes in {renderer.MeshDrawCalls} draws in the last");
     }
 
     private static void DrawFrame(World world, SceneRenderer renderer, Letterbox box)

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Spinhook.App.Window;
+
+/// <summary>
+/// Where a window frame's time goes: the game's own frame, building the draw, and presenting it
+/// (the software renderer finishes its work there, and the frame-rate cap waits there). The first
+/// frame is left out of the means: it compiles shaders and loads fonts. Managed allocation per frame
+/// is counted too: a steady scene should draw without any.
+/// </summary>
+internal sealed class FrameTimer
+{
+    private long frameStart, lastMark;
+    private long game, draw, present, slowest, measuredStart, allocatedStart, allocated;
+    private int frames;
+
+    public void BeginFrame()
+    {
+        frameStart = lastMark = Stopwatch.GetTimestamp();
+        if (frames == 1)
+        {
+            measuredStart = frameStart;
+            allocatedStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+    }
+
+    public void GameDone() => game += Lap();
+    public void DrawDone() => draw += Lap();
+
+    public void PresentDone()
+    {
+        present += Lap();
+        if (frames >= 1)
+        {
+            slowest = Math.Max(slowest, lastMark - frameStart);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedStart;
+        }
+        else game = draw = present = 0;
+        frames++;
+    }
+
+    private long Lap()
+    {
+        long now = Stopwatch.GetTimestamp();
+        long lap = now - lastMark;
+        lastMark = now;
+        return lap;
+    }
+
+    public string Summary()
+    {
+        int n = Math.Max(1, frames - 1);
+        double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / n;
+        double mean = frames > 1 ? Stopwatch.GetElapsedTime(measuredStart, lastMark).TotalMilliseconds / n : 0;
+        return $"{frames} frames, {mean:F2} ms a frame on average (game {Ms(game):F2}, drawing {Ms(draw):F2}, presenting {Ms(present):F2}), slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms, {allocated / n} bytes allocated a frame";
+    }
+}
