@@ -12,7 +12,7 @@ internal sealed class FrameTimer
 {
     private long frameStart, lastMark;
     private long game, draw, present, slowest, measuredStart, allocatedStart, allocated;
-    private int frames;
+    private int frames, allocatedFrames;
 
     public void BeginFrame()
     {
@@ -22,6 +22,12 @@ internal sealed class FrameTimer
             measuredStart = frameStart;
             allocatedStart = GC.GetAllocatedBytesForCurrentThread();
         }
+        else if (frames > 1)
+        {
+            // Counted up to the start of this frame, so a screenshot on the last one is left out.
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedStart;
+            allocatedFrames = frames - 1;
+        }
     }
 
     public void GameDone() => game += Lap();
@@ -30,11 +36,7 @@ internal sealed class FrameTimer
     public void PresentDone()
     {
         present += Lap();
-        if (frames >= 1)
-        {
-            slowest = Math.Max(slowest, lastMark - frameStart);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedStart;
-        }
+        if (frames >= 1) slowest = Math.Max(slowest, lastMark - frameStart);
         else game = draw = present = 0;
         frames++;
     }
@@ -52,6 +54,6 @@ internal sealed class FrameTimer
         int n = Math.Max(1, frames - 1);
         double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / n;
         double mean = frames > 1 ? Stopwatch.GetElapsedTime(measuredStart, lastMark).TotalMilliseconds / n : 0;
-        return $"{frames} frames, {mean:F2} ms a frame on average (game {Ms(game):F2}, drawing {Ms(draw):F2}, presenting {Ms(present):F2}), slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms, {allocated / n} bytes allocated a frame";
+        return $"{frames} frames, {mean:F2} ms a frame on average (game {Ms(game):F2}, drawing {Ms(draw):F2}, presenting {Ms(present):F2}), slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms, {allocated / Math.Max(1, allocatedFrames)} bytes allocated a frame";
     }
 }
