@@ -20,6 +20,8 @@ public sealed record CliOptions
     public bool Dev { get; init; }
     /// <summary>A scene of the app's own checks instead of the game (the window test, the frame-time scene); not in the usage text.</summary>
     internal string? TestScene { get; init; }
+    /// <summary>The window's first size instead of 540×960, as WIDTHxHEIGHT; for checking the letterbox, not in the usage text.</summary>
+    internal (int Width, int Height)? WindowSize { get; init; }
 
     public const string Usage = """
         Usage: Spinhook [options]
@@ -68,10 +70,21 @@ public sealed record CliOptions
                 "--screenshot" => o with { ScreenshotFile = Value() },
                 "--dev" => o with { Dev = true },
                 "--test-scene" => o with { TestScene = Value() },
+                "--window-size" => o with { WindowSize = ParseSize(Value()) },
                 _ => throw new CliException($"unknown option '{a}' (see --help)"),
             };
         }
         return o;
+    }
+
+    private static (int, int) ParseSize(string v)
+    {
+        var parts = v.Split('x');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w) && w >= 100
+               && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) && h >= 100
+            ? (w, h)
+            : throw new CliException($"option --window-size needs WIDTHxHEIGHT of at least 100x100, not '{v}'");
     }
 }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spinhook.Engine.Scene;
 using Spinhook.App.TestScenes;
+using Spinhook.App.Window;
 using Spinhook.Engine.Diagnostics;
 using Spinhook.Engine.Rendering;
 using Color = Spinhook.Engine.Rendering.Color;
@@ -18,9 +19,10 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => scratch.Dispose();
 
-    private (WindowPng Shot, AppProcess.Result Run) RunCheckScene(string? script)
+    private (WindowPng Shot, AppProcess.Result Run) RunCheckScene(string? script, string? windowSize = null)
     {
         var args = new List<string> { "--test-scene", WindowCheckScene.Name, "--frames", "120", "--screenshot", "shot.png", "--prefs", "prefs.json" };
+        if (windowSize != null) args.AddRange(new[] { "--window-size", windowSize });
         if (script != null)
         {
             File.WriteAllText(scratch.File("click.txt"), script);
@@ -32,13 +34,16 @@ public sealed class WindowTests : IDisposable
         return (WindowPng.Read(scratch.File("shot.png")), run);
     }
 
-    /// <summary>Where a world point shows in the screenshot (pixels from the top-left).</summary>
-    private static (int X, int Y) Pixel(Vector3 world)
+    /// <summary>Where a world point shows in the screenshot (pixels from the top-left) of the default window.</summary>
+    private static (int X, int Y) Pixel(Vector3 world) => Pixel(world, Letterbox.For(Width, Height));
+
+    /// <summary>Where a world point shows in a window letterboxed as given.</summary>
+    private static (int X, int Y) Pixel(Vector3 world, Letterbox box)
     {
-        using var w = new World(0, logSink: new ListLogSink());
+        using var w = new World(0, logSink: new ListLogSink()) { ScreenWidth = box.ViewWidth, ScreenHeight = box.ViewHeight };
         w.BuildScene(WindowCheckScene.Build);
-        var p = Camera.main!.WorldToScreenPoint(world);
-        return ((int)MathF.Round(p.X), Height - (int)MathF.Round(p.Y));
+        var p = w.FindFirstObjectByType<Camera>()!.WorldToScreenPoint(world);
+        return ((int)MathF.Round(box.OffsetX + p.X * box.Scale), (int)MathF.Round(box.OffsetY + (box.ViewHeight - p.Y) * box.Scale));
     }
 
     private static (int X, int Y) ViewPixel(Vector2 viewUp) => ((int)viewUp.X, Height - (int)viewUp.Y);
@@ -97,6 +102,24 @@ public sealed class WindowTests : IDisposable
         Assert.True(textPixels > 200, $"only {textPixels} text pixels in the title");
 
         AssertColour(shot, ButtonSample(), WindowCheckScene.ButtonIdle, "button before a click");
+    }
+
+    [WindowFact]
+    public void A_wide_window_letterboxes_a_shorter_portrait_view_and_the_camera_follows_it()
+    {
+        var box = Letterbox.For(1080, 1000);
+        Assert.Equal((540, 720), (box.ViewWidth, box.ViewHeight)); // kept at 3:4, bars left and right
+        var (shot, _) = RunCheckScene(script: null, windowSize: "1080x1000");
+        Assert.Equal((1080, 1000), (shot.Width, shot.Height));
+
+        var bars = Color.FromHex(0x101218);
+        AssertColour(shot, (40, 500), bars, "left bar");
+        AssertColour(shot, (1040, 500), bars, "right bar");
+        AssertColour(shot, ((int)box.OffsetX + 4, 20), WindowCheckScene.TopBar, "top bar at the view's left edge");
+        AssertColour(shot, ((int)box.OffsetX - 4, 20), bars, "just left of the view");
+        AssertColour(shot, Pixel(WindowCheckScene.RedBoxAt, box), WindowCheckScene.Red, "red box");
+        AssertColour(shot, Pixel(WindowCheckScene.BlueSphereAt, box), WindowCheckScene.Blue, "blue sphere");
+        AssertColour(shot, Pixel(WindowCheckScene.FrontBoxAt, box), WindowCheckScene.Yellow, "front box");
     }
 
     private static (int X, int Y) ButtonSample() =>

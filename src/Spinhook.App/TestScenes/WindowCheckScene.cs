@@ -1,5 +1,6 @@
 using Spinhook.Engine.Rendering;
 using Spinhook.Engine.Ui;
+using Spinhook.Game.Ui;
 using Color = Spinhook.Engine.Rendering.Color;
 using Image = Spinhook.Engine.Ui.Image;
 
@@ -105,8 +106,10 @@ internal static class WindowCheckScene
     private static void BuildScreenUi()
     {
         var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<RectTransform>().pivot = Vector2.Zero;
         canvasObject.AddComponent<Canvas>();
+        // As in the game: elements stay at their anchors when the window changes the view's height.
+        canvasObject.AddComponent<KeepAnchors>();
 
         var bar = UiChild("Top bar", canvasObject.transform).AddComponent<Image>();
         var barRect = bar.rectTransform;

@@ -29,7 +29,8 @@ public static class WindowRunner
         using var session = Session.Create(options, input);
         var world = session.World;
 
-        if (!OpenWindow())
+        var (width, height) = options.WindowSize ?? (Letterbox.DefaultViewWidth, 960);
+        if (!OpenWindow(width, height))
         {
             Console.Error.WriteLine("Spinhook: could not open a window (no usable OpenGL 3.3 display); run with --headless to play without a window");
             return ExitCodes.Usage;
@@ -59,18 +60,18 @@ public static class WindowRunner
     /// costs more frame rate than the smoother edges are worth, so there the window stays plain.
     /// raylib only learns which driver it got once a window exists, so a hidden one asks first.
     /// </summary>
-    private static bool OpenWindow()
+    private static bool OpenWindow(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Letterbox.DefaultViewWidth, 960, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return false;
         if (!GlRenderer.IsSoftware(GlRenderer.Name()))
         {
             Raylib.CloseWindow();
             // Flags add up: this keeps the ones above and asks for multisampling as well.
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(Letterbox.DefaultViewWidth, 960, Title);
+            Raylib.InitWindow(width, height, Title);
             if (!Raylib.IsWindowReady()) return false;
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
