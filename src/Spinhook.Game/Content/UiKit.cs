@@ -79,6 +79,7 @@ public static class UiKit
     {
         AddImage(rect, ButtonSprite, color, takesPointer: true);
         var button = rect.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(GameSounds.Button);
         button.onClick.AddListener(onClick);
         if (label.Length > 0) AddText(Stretch(rect.transform, "Label"), label, fontSize);
         rect.gameObject.AddComponent<ButtonAnimation>();

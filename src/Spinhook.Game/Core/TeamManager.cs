@@ -1,5 +1,6 @@
 using System.Collections;
 using Spinhook.Game.Board;
+using Spinhook.Game.Content;
 using Spinhook.Game.Ui;
 
 namespace Spinhook.Game.Core;
@@ -22,6 +23,10 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
 
     /// <summary>Battles that reached an outcome since the scene started; lets a run stop after N of them.</summary>
     public int BattlesDecided { get; private set; }
+
+    /// <summary>Writes one summary line per decided battle (autoplay runs use them to judge the balance).</summary>
+    public bool logBattleSummaries;
+    private BattleSummary? summary;
 
     protected override void Start() => ResetLevel();
 
@@ -59,6 +64,7 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
     public void OnBattle()
     {
         isBattle = true;
+        if (logBattleSummaries) summary = BattleSummary.Begin(DataManager.Instance.LevelGame, teamBase);
         foreach (var team in teamBase) team.OnBattle();
         StartCoroutine(C_UpdateStepCheckDoneBattle());
     }
@@ -78,8 +84,10 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
             {
                 isBattle = false;
                 BattlesDecided++;
+                summary?.Log(BattlesDecided, inBattle[0].teamName.ToString());
                 if (inBattle[0].teamName == TeamName.BlueTeam)
                 {
+                    GameSounds.Win();
                     UIManager.Instance.Show_WinUI(1f);
                     DataManager.Instance.LevelGame = DataManager.Instance.LevelGame + 1;
                     ClientLanternManager.Instance?.CallEvent(ClientLanternManager.EventType.Complete);
@@ -98,6 +106,7 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
                 isBattle = false;
                 BattlesDecided++;
                 Log.Info("No team left: the battle counts as lost");
+                summary?.Log(BattlesDecided, "none");
                 PlayerLost();
                 yield break;
             }
@@ -107,6 +116,7 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
 
     private void PlayerLost()
     {
+        GameSounds.Loss();
         UIManager.Instance.Show_CompleteUI(1f);
         ClientLanternManager.Instance?.CallEvent(ClientLanternManager.EventType.Fail);
     }

@@ -41,12 +41,14 @@ internal static class FlowBuilder
         ctx.References.c_human = new[] { Palette.Blue, Palette.Red };
 
         ctx.Teams = new GameObject("TeamManager").AddComponent<TeamManager>();
+        ctx.Teams.logBattleSummaries = ctx.Options.Autoplay;
         foreach (var grant in ctx.Options.Config.levels)
             ctx.Teams.coinLevels.Add(new CoinLevel { CoinTeamBlue = grant.CoinTeamBlue, CoinTeamRed = grant.CoinTeamRed });
 
         new GameObject("ClientLanternManager").AddComponent<ClientLanternManager>();
 
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
+        ui.gameObject.AddComponent<SettingsKey>();
         ctx.UI = ui;
         ui.InGameUI = BuildInGame(ctx, data, fitting);
         ui.MainMenuUI = BuildMainMenu(canvas, ui);
