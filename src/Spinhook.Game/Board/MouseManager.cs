@@ -15,6 +15,7 @@ public sealed class MouseManager : GenericSingleton<MouseManager>
     private const string ArenaTag = "GroundArena";
 
     public int layerPlaneMouse;
+    /// <summary>The cursor on the ground; an instance made on demand (tests, tools) has none.</summary>
     public GameObject? hand;
     /// <summary>Recent pointer positions in view pixels, oldest first; never emptied.</summary>
     public readonly Queue<Vector3> mousePositionList = new();
