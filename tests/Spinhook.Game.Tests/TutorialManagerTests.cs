@@ -93,6 +93,27 @@ public class TutorialManagerTests
         Assert.Equal(from, hand.position);
     }
 
+    [Fact]
+    public void A_lesson_whose_goal_already_holds_ends_at_its_first_check_and_the_next_one_follows()
+    {
+        using var scene = new OpponentScene(level: 0);
+        var steps = scene.Tutorial.tutorialStep;
+        scene.Frames(1);
+        // The harpoons merge while the loading screen is still up: the first lesson has nothing left to show.
+        var blue = scene.Blue;
+        blue.harpoonTouchDown = blue.harpoonList[0];
+        blue.SetHarpoon(blue.harpoonList[1]);
+        blue.harpoonTouchDown = null;
+        Assert.Single(blue.harpoonList);
+
+        scene.FramesUntil(() => steps[0].activeSelf);
+        scene.Frames(1);
+        Assert.False(steps[0].activeSelf);
+        Assert.Equal(1, scene.Tutorial.tutorialStepNumber);
+        Assert.True(steps[1].activeSelf);
+        Assert.Empty(scene.Log.Errors);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
