@@ -1,3 +1,4 @@
+using Spinhook.Game.Content;
 using Spinhook.Game.Core;
 using Spinhook.Game.Ui;
 
@@ -30,14 +31,18 @@ public sealed class BlueTeam : TeamBase
     {
         if (Coin < HumanPrice) return;
         AddHuman(out bool isSuccess);
-        if (isSuccess) Coin -= HumanPrice;
+        if (!isSuccess) return;
+        Coin -= HumanPrice;
+        GameSounds.Buy();
     }
 
     public void OnAddHarpoon()
     {
         if (Coin < HarpoonPrice) return;
         AddHarpoon(out bool isSuccess);
-        if (isSuccess) Coin -= HarpoonPrice;
+        if (!isSuccess) return;
+        Coin -= HarpoonPrice;
+        GameSounds.Buy();
     }
 
     public void OnReady()

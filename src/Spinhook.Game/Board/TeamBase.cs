@@ -1,4 +1,5 @@
 using Spinhook.Game.Battle;
+using Spinhook.Game.Content;
 using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Board;
@@ -62,6 +63,7 @@ public class TeamBase : Behaviour
             if (h != null && h.harpoonStatus.hasActive && _human.humanStatus.hasOnChess && !h.IsHooked() && !_human.IsHooked())
             {
                 Log.Info("Harpoon Hook to Human");
+                GameSounds.Hook();
                 h.HookRopeToHuman(_human);
             }
             return;
@@ -77,6 +79,7 @@ public class TeamBase : Behaviour
         if (!d.IsHooked() && !_human.IsHooked() && d.humanStatus.growLevel == _human.humanStatus.growLevel)
         {
             Log.Info("Merge: Human");
+            GameSounds.Merge();
             d.HideResetData();
             humanList.Remove(d);
             _human.GrowUp();
@@ -101,6 +104,7 @@ public class TeamBase : Behaviour
         if (!h.IsHooked() && !_harpoon.IsHooked() && h.harpoonStatus.growLevel == _harpoon.harpoonStatus.growLevel)
         {
             Log.Info("Merge: Harpoon");
+            GameSounds.Merge();
             h.Hide();
             harpoonList.Remove(h);
             _harpoon.GrowUp();
@@ -126,6 +130,7 @@ public class TeamBase : Behaviour
     {
         humanTouchDown = _human;
         Log.Info("Put Human on Arena");
+        GameSounds.Deploy();
         SpawnSoldierOnArena(_human);
         _human.Hide();
         humanTouchDown = null;

@@ -22,5 +22,7 @@ public static class Palette
     public static readonly Color UiButtonDark = Color.FromHex(0x15803D);
     public static readonly Color UiText = Color.FromHex(0xFFFFFF);
     public static readonly Color Coin = Color.FromHex(0xFACC15);
+    /// <summary>The paint of a splash where any soldier broke: neither team's colour.</summary>
+    public static readonly Color Splash = Color.FromHex(0x7C3AED);
     public static readonly Color Lock = Color.FromHex(0x111827, 0.7f);
 }

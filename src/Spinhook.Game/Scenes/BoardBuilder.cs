@@ -179,7 +179,7 @@ internal static class BoardBuilder
         var references = ctx.References;
         references.m_human = looks.TeamBody;
         references.m_rope = looks.TeamRope;
-        references.c_human = new[] { Palette.Blue, Palette.Red };
+        references.c_human = new[] { Palette.Splash, Palette.Blue, Palette.Red };
         references.cameraMain = ctx.Camera.transform;
         references.player = ctx.BlueTeam.humanController.transform;
     }

@@ -38,7 +38,7 @@ internal static class FlowBuilder
         // Plain team colours until the board dresses the teams with its own materials.
         ctx.References.m_human = new[] { new Material("BlueBody", Palette.Blue), new Material("RedBody", Palette.Red) };
         ctx.References.m_rope = new[] { new Material("BlueRope", Palette.BlueDark), new Material("RedRope", Palette.RedDark) };
-        ctx.References.c_human = new[] { Palette.Blue, Palette.Red };
+        ctx.References.c_human = new[] { Palette.Splash, Palette.Blue, Palette.Red };
 
         ctx.Teams = new GameObject("TeamManager").AddComponent<TeamManager>();
         ctx.Teams.logBattleSummaries = ctx.Options.Autoplay;

@@ -21,7 +21,7 @@ public static class StressBattle
         refs.cameraMain = cam.transform;
         refs.player = new GameObject("Player").transform;
         refs.m_human = new[] { new Material("BlueBody", Content.Palette.Blue), new Material("RedBody", Content.Palette.Red) };
-        refs.c_human = new[] { Content.Palette.Red, Content.Palette.Blue };
+        refs.c_human = new[] { Content.Palette.Splash, Content.Palette.Blue, Content.Palette.Red };
         var blue = new GameObject("BlueTeam").AddComponent<TeamBase>();
         blue.teamName = TeamName.BlueTeam;
         var red = new GameObject("RedTeam").AddComponent<TeamBase>();
