@@ -144,9 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (c.A == 0) return;
         int segments = line.loop ? n : n - 1;
         Rlgl.CheckRenderBatchLimit(segments * 6);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        PlainShapes.Begin(c);
         var prevLeft = Vector3.Zero;
         var prevRight = Vector3.Zero;
         for (int i = 0; i <= segments; i++)

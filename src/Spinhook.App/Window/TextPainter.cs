@@ -6,7 +6,8 @@ namespace Spinhook.App.Window;
 
 /// <summary>
 /// Draws UI text with DejaVu Sans (regular and bold) when the system has it, raylib's own font
-/// otherwise. Lines are split at '\n' and aligned one by one; strings go through a reused UTF-8
+/// otherwise. Both weights and the plain shapes share one texture (<see cref="FontAtlas"/>), so a
+/// screen of buttons and labels goes out in a few draw calls rather than two per label. Lines are split at '\n' and aligned one by one; strings go through a reused UTF-8
 /// buffer so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class TextPainter : IDisposable
@@ -17,8 +18,7 @@ internal sealed unsafe class TextPainter : IDisposable
 
     private readonly Font regular;
     private readonly Font bold;
-    private readonly bool ownsRegular;
-    private readonly bool ownsBold;
+    private readonly bool trueType;
     private byte[] utf8 = new byte[256];
 
     public TextPainter(Action<string> log)
@@ -26,22 +26,16 @@ internal sealed unsafe class TextPainter : IDisposable
         // Latin-1 covers the accents and signs a label might use; raylib adds a fallback glyph for the rest.
         var codepoints = new int[224];
         for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-        (regular, ownsRegular) = Load(FontFolder + "DejaVuSans.ttf", codepoints);
-        (bold, ownsBold) = Load(FontFolder + "DejaVuSans-Bold.ttf", codepoints);
-        if (!ownsBold) { bold = regular; }
-        if (!ownsRegular) log("Text: DejaVu Sans not found; using the built-in font");
-        IsTrueType = ownsRegular;
-    }
-
-    public bool IsTrueType { get; }
-
-    private static (Font, bool) Load(string path, int[] codepoints)
-    {
-        if (!File.Exists(path)) return (Raylib.GetFontDefault(), false);
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0) return (Raylib.GetFontDefault(), false);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return (font, true);
+        var regularPath = FontFolder + "DejaVuSans.ttf";
+        var boldPath = FontFolder + "DejaVuSans-Bold.ttf";
+        if (!File.Exists(regularPath))
+        {
+            log("Text: DejaVu Sans not found; using the built-in font");
+            regular = bold = Raylib.GetFontDefault();
+            return;
+        }
+        (regular, bold) = FontAtlas.Load(regularPath, File.Exists(boldPath) ? boldPath : regularPath, BaseSize, codepoints);
+        trueType = true;
     }
 
     /// <summary>Draws the text inside a rectangle given in draw space (y down).</summary>
@@ -51,7 +45,7 @@ internal sealed unsafe class TextPainter : IDisposable
         if (string.IsNullOrEmpty(s) || color.A == 0 || text.fontSize <= 0) return;
         var font = text.bold ? bold : regular;
         float size = text.fontSize;
-        float spacing = ownsRegular ? 0f : size / 10f;
+        float spacing = trueType ? 0f : size / 10f;
         int max = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
         if (utf8.Length < max) utf8 = new byte[Math.Max(max, utf8.Length * 2)];
         int len = Encoding.UTF8.GetBytes(s, utf8);
@@ -106,7 +100,6 @@ internal sealed unsafe class TextPainter : IDisposable
 
     public void Dispose()
     {
-        if (ownsRegular) Raylib.UnloadFont(regular);
-        if (ownsBold) Raylib.UnloadFont(bold);
+        if (trueType) FontAtlas.Unload(regular, bold);
     }
 }

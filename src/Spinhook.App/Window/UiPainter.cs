@@ -116,14 +116,19 @@ internal sealed unsafe class UiPainter
             if (count < fan.Length - 1) fan[count++] = round ? c + new Vector2(MathF.Cos(a) * half.X, MathF.Sin(a) * half.Y) : Boundary(c, half, a);
         }
         Texture2D? tex = sprite?.texture is { } t ? assets.GetTexture(t) : null;
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        if (tex is { } texture)
+        {
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        }
+        else PlainShapes.Begin(color);
+        bool textured = tex != null;
         for (int i = 0; i + 1 < count; i++)
         {
-            Vertex(c, min, max);
-            Vertex(fan[i], min, max);
-            Vertex(fan[i + 1], min, max);
+            Vertex(c, min, max, textured);
+            Vertex(fan[i], min, max, textured);
+            Vertex(fan[i + 1], min, max, textured);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -150,9 +155,9 @@ internal sealed unsafe class UiPainter
         return c + d * MathF.Min(tx, ty);
     }
 
-    private void Vertex(Vector2 p, Vector2 min, Vector2 max)
+    private void Vertex(Vector2 p, Vector2 min, Vector2 max, bool textured)
     {
-        Rlgl.TexCoord2f((p.X - min.X) / (max.X - min.X), 1f - (p.Y - min.Y) / (max.Y - min.Y));
+        if (textured) Rlgl.TexCoord2f((p.X - min.X) / (max.X - min.X), 1f - (p.Y - min.Y) / (max.Y - min.Y));
         Rlgl.Vertex2f(p.X, FlipHeight - p.Y);
     }
 }
