@@ -102,6 +102,20 @@ public sealed class WindowTests : IDisposable
         Assert.True(textPixels > 200, $"only {textPixels} text pixels in the title");
 
         AssertColour(shot, ButtonSample(), WindowCheckScene.ButtonIdle, "button before a click");
+
+        // Pictures show their top row at the top, on the screen and in the world.
+        var s = WindowCheckScene.SmallSize;
+        AssertColour(shot, ViewPixel(WindowCheckScene.PictureMin + s * new Vector2(0.5f, 0.75f)), WindowCheckScene.PictureTop, "picture, top half");
+        AssertColour(shot, ViewPixel(WindowCheckScene.PictureMin + s * new Vector2(0.5f, 0.25f)), WindowCheckScene.PictureBottom, "picture, bottom half");
+        // Its bottom edge shows the bottom row: the filter must not wrap round to the top one.
+        AssertColour(shot, ViewPixel(WindowCheckScene.PictureMin + new Vector2(s.X * 0.5f, 2f)), WindowCheckScene.PictureBottom, "picture, bottom edge", tolerance: 10);
+        float q = WindowCheckScene.PictureSpriteSize / 4f;
+        AssertColour(shot, Pixel(WindowCheckScene.PictureSpriteAt + new Vector3(0f, q, 0f)), WindowCheckScene.PictureTop, "sprite picture, top half");
+        AssertColour(shot, Pixel(WindowCheckScene.PictureSpriteAt - new Vector3(0f, q, 0f)), WindowCheckScene.PictureBottom, "sprite picture, bottom half");
+        // A quarter of a radial fill from the top, clockwise: the top-right quarter only.
+        AssertColour(shot, ViewPixel(WindowCheckScene.RadialMin + s * new Vector2(0.75f, 0.75f)), WindowCheckScene.Radial, "radial fill, top right");
+        foreach (var (corner, name) in new[] { (new Vector2(0.25f, 0.75f), "top left"), (new Vector2(0.75f, 0.25f), "bottom right"), (new Vector2(0.25f, 0.25f), "bottom left") })
+            AssertColour(shot, ViewPixel(WindowCheckScene.RadialMin + s * corner), WindowCheckScene.Background, $"radial fill, {name}");
     }
 
     [WindowFact]

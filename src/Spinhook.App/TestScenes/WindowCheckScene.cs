@@ -28,6 +28,9 @@ internal static class WindowCheckScene
     public static readonly Color TopBar = Color.FromHex(0x7E57C2);
     public static readonly Color ButtonIdle = Color.FromHex(0x9E9E9E);
     public static readonly Color ButtonClicked = Color.FromHex(0x2E7D32);
+    /// <summary>The two halves of the test picture: which way up it shows is checked.</summary>
+    public static readonly Color PictureTop = Color.FromHex(0x00BCD4), PictureBottom = Color.FromHex(0x795548);
+    public static readonly Color Radial = Color.FromHex(0xFFEB3B);
 
     public static readonly Vector3 RedBoxAt = new(-2.5f, 1.5f, 0f);
     public static readonly Vector3 BlueSphereAt = new(2.5f, 1.5f, 0f);
@@ -38,6 +41,10 @@ internal static class WindowCheckScene
     public const float LineY = -2.2f;
     public static readonly Vector3 SpriteAt = new(0f, -3.4f, 0f);
     public static readonly Vector3 BarAt = new(0f, 3.4f, 0f);
+    public static readonly Vector3 PictureSpriteAt = new(2.9f, -0.8f, 0f);
+    public const float PictureSpriteSize = 1f;
+    /// <summary>Screen pictures, view pixels with y up: the two-colour one, and a radial fill a quarter round from the top.</summary>
+    public static readonly Vector2 PictureMin = new(20f, 410f), RadialMin = new(20f, 320f), SmallSize = new(80f, 80f);
     public const float BarWorldWidth = 2f;
     /// <summary>The button's rectangle in view pixels, y up.</summary>
     public static readonly Vector2 ButtonMin = new(150f, 40f), ButtonSize = new(240f, 90f);
@@ -67,8 +74,23 @@ internal static class WindowCheckScene
         sprite.size = new Vector2(1.2f, 1.2f);
         sprite.transform.position = SpriteAt;
 
+        var picture = new Sprite("Two colours", TwoColourTexture());
+        var pictureSprite = new GameObject("Picture sprite").AddComponent<SpriteRenderer>();
+        pictureSprite.sprite = picture;
+        pictureSprite.size = new Vector2(PictureSpriteSize, PictureSpriteSize);
+        pictureSprite.transform.position = PictureSpriteAt;
+
         BuildHealthBar();
-        BuildScreenUi();
+        BuildScreenUi(picture);
+    }
+
+    /// <summary>4×4 pixels: the top two rows in one colour, the bottom two in another.</summary>
+    private static Texture2D TwoColourTexture()
+    {
+        static uint Rgba(Color c) => (uint)(c.r * 255f + 0.5f) | (uint)(c.g * 255f + 0.5f) << 8 | (uint)(c.b * 255f + 0.5f) << 16 | 0xFF000000u;
+        var pixels = new uint[16];
+        for (int i = 0; i < 16; i++) pixels[i] = i < 8 ? Rgba(PictureTop) : Rgba(PictureBottom);
+        return new Texture2D("Two colours", 4, 4, pixels);
     }
 
     private static Material Flat(string name, Color color) => new(name, color) { unlit = true };
@@ -103,7 +125,7 @@ internal static class WindowCheckScene
         fill.fillAmount = 0.5f;
     }
 
-    private static void BuildScreenUi()
+    private static void BuildScreenUi(Sprite picture)
     {
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<RectTransform>().pivot = Vector2.Zero;
@@ -126,6 +148,17 @@ internal static class WindowCheckScene
         title.fontSize = 34f;
         title.bold = true;
         title.outline = true;
+
+        var pictureImage = UiChild("Picture", canvasObject.transform).AddComponent<Image>();
+        Place(pictureImage.rectTransform, PictureMin, SmallSize);
+        pictureImage.sprite = picture;
+        var radial = UiChild("Radial", canvasObject.transform).AddComponent<Image>();
+        Place(radial.rectTransform, RadialMin, SmallSize);
+        radial.color = Radial;
+        radial.type = ImageType.Filled;
+        radial.fillMethod = FillMethod.Radial360;
+        radial.fillOrigin = 2;
+        radial.fillAmount = 0.25f;
 
         var buttonObject = UiChild("Button", canvasObject.transform);
         var image = buttonObject.AddComponent<Image>();
@@ -154,6 +187,13 @@ internal static class WindowCheckScene
         go.AddComponent<RectTransform>();
         go.transform.SetParent(parent, false);
         return go;
+    }
+
+    private static void Place(RectTransform r, Vector2 bottomLeft, Vector2 size)
+    {
+        r.anchorMin = r.anchorMax = r.pivot = Vector2.Zero;
+        r.sizeDelta = size;
+        r.anchoredPosition = bottomLeft;
     }
 
     private static void Stretch(RectTransform r)

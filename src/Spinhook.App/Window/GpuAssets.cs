@@ -34,6 +34,8 @@ internal sealed unsafe class GpuAssets : IDisposable
             t = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        // Pictures are never tiled: clamping keeps the filter from bleeding the far edge onto this one.
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         texture.GpuHandle = new UploadedTexture(t);
         textures.Add(texture);
         return t;
