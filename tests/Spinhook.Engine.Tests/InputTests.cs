@@ -43,7 +43,7 @@ public class InputTests
     [InlineData("x down 1 2", "line 1:")]
     [InlineData("4", "line 1:")]
     [InlineData("4 move 1 NaN", "line 1: 'NaN' is not a finite number")]
-    [InlineData("4 time 0", "line 1: a frame time must be above 0 seconds")]
+    [InlineData("4 time -0.5", "line 1: a frame time must be 0 seconds or more")]
     public void A_malformed_line_is_named_in_the_error(string script, string expected)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(script));

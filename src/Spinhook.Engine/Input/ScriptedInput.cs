@@ -75,7 +75,8 @@ public sealed class ScriptedInput : IInputSource
     private static double ParseSeconds(string s)
     {
         double v = ParseNumber(s);
-        return v > 0 ? v : throw new FormatException($"a frame time must be above 0 seconds, not '{s}'");
+        // A window's first frame can take no measurable time at all, so 0 is a frame time a recording holds.
+        return v >= 0 ? v : throw new FormatException($"a frame time must be 0 seconds or more, not '{s}'");
     }
 
     private static KeyCode ParseKey(string s) =>
