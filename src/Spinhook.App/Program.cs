@@ -1,6 +1,8 @@
 using Spinhook.App;
 using Spinhook.App.Window;
 
+if (args is [WindowProbe.Option]) return WindowProbe.RunInChild();
+
 try
 {
     var options = CliOptions.Parse(args);

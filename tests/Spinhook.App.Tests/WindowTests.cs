@@ -169,8 +169,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(colours.Count > 20, $"only {colours.Count} colours in the game's screenshot");
     }
 
-    [Fact]
-    public void Without_a_display_the_window_mode_names_headless_and_exits_with_code_2()
+    [Theory]
+    [InlineData(null)] // no display at all
+    [InlineData(":9173")] // a display nobody serves
+    public async Task Without_a_display_the_window_mode_names_headless_and_exits_with_code_2(string? display)
     {
         var app = typeof(Session).Assembly.Location;
         var info = new System.Diagnostics.ProcessStartInfo("dotnet")
@@ -185,15 +187,17 @@ public sealed class WindowTests : IDisposable
         info.ArgumentList.Add("5");
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null) info.Environment["DISPLAY"] = display;
         info.Environment["XDG_DATA_HOME"] = scratch.File("data");
         using var p = System.Diagnostics.Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
         string stderr = p.StandardError.ReadToEnd();
-        p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(60_000));
 
         Assert.Equal(ExitCodes.Usage, p.ExitCode);
         var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("--headless", lines[0]);
+        Assert.Equal("", await stdout);
     }
 }

@@ -20,21 +20,19 @@ public static class WindowRunner
     /// <summary>Runs until the window closes or the session stops; returns the exit code.</summary>
     public static int Run(CliOptions options)
     {
-        if (!Display.Available())
+        if (Display.Problem() is { } problem)
         {
-            Console.Error.WriteLine($"Spinhook: {Display.Missing}");
+            Console.Error.WriteLine($"Spinhook: {problem}");
             return ExitCodes.Usage;
         }
+        var driver = WindowProbe.Ask();
+        if (driver == null) return NoWindow();
         var input = new RaylibInput { Letterbox = Letterbox.For(Letterbox.DefaultViewWidth, 960) };
         using var session = Session.Create(options, input);
         var world = session.World;
 
         var (width, height) = options.WindowSize ?? (Letterbox.DefaultViewWidth, 960);
-        if (!OpenWindow(width, height))
-        {
-            Console.Error.WriteLine("Spinhook: could not open a window (no usable OpenGL 3.3 display); run with --headless to play without a window");
-            return ExitCodes.Usage;
-        }
+        if (!OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(driver))) return NoWindow();
 
         var audio = new RaylibAudio(world.Log.Info);
         var renderer = new SceneRenderer(world.Log.Info);
@@ -54,27 +52,23 @@ public static class WindowRunner
         return ExitCodes.Ok;
     }
 
+    private static int NoWindow()
+    {
+        Console.Error.WriteLine("Spinhook: could not open a window (the display gave no OpenGL 3.3 context); run with --headless to play without a window");
+        return ExitCodes.Usage;
+    }
+
     /// <summary>
     /// Opens the window, multisampled where the OpenGL driver runs on a GPU. A software renderer
     /// (Mesa's llvmpipe under Xvfb, for one) pays for each of the four samples on the CPU, which
     /// costs more frame rate than the smoother edges are worth, so there the window stays plain.
-    /// raylib only learns which driver it got once a window exists, so a hidden one asks first.
     /// </summary>
-    private static bool OpenWindow(int width, int height)
+    private static bool OpenWindow(int width, int height, bool multisample)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return false;
-        if (!GlRenderer.IsSoftware(GlRenderer.Name()))
-        {
-            Raylib.CloseWindow();
-            // Flags add up: this keeps the ones above and asks for multisampling as well.
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(width, height, Title);
-            if (!Raylib.IsWindowReady()) return false;
-        }
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(180, 240);
         // Escape belongs to the game; the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
