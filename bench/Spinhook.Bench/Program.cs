@@ -17,6 +17,10 @@ Console.WriteLine($"# cores: {Environment.ProcessorCount}, runtime: {Environment
 
 Figures.Line("sim_speed", SimSpeed.Measure(levels: 6, seed: 3), "x (simulated s per wall s)");
 
+// A throwaway battle first, so the measured ones run on fully compiled code.
+using (var warm = new BattleBench(20, seed: 99))
+    for (int i = 0; i < 600 && !warm.Decided; i++) warm.Tick();
+
 foreach (int n in new[] { 10, 20, 60 })
 {
     var frames = new List<double>();

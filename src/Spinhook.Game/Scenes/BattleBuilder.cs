@@ -17,14 +17,17 @@ internal static class BattleBuilder
     /// <summary>The battle for any teams under a camera; the main scene passes its two.</summary>
     public static void Build(Camera camera, params TeamBase[] teams) => Build(camera, GameConfig.Default.effects, teams);
 
-    public static void Build(Camera camera, GameConfig.EffectSettings timing, params TeamBase[] teams)
+    public static void Build(Camera camera, GameConfig.EffectSettings timing, params TeamBase[] teams) => Build(camera, timing, ArenaHalfSize, teams);
+
+    /// <summary>With walls around an arena of another size (the stress battles keep their crowd's density).</summary>
+    public static void Build(Camera camera, GameConfig.EffectSettings timing, Vector2 arenaHalfSize, params TeamBase[] teams)
     {
         float pitch = camera.transform.eulerAngles.X;
         var soldierLooks = new SoldierLooks(pitch);
         var template = soldierLooks.Template();
         foreach (var team in teams) team.soliderTemplate = template;
 
-        BuildWalls();
+        BuildWalls(arenaHalfSize);
 
         var effects = new EffectLooks(soldierLooks.BladeMeshes, soldierLooks.Steel, pitch, timing);
         var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
@@ -39,14 +42,14 @@ internal static class BattleBuilder
     private static PoolManager.ObjectPool Pool(PoolManager.NameObject kind, Prefab template) =>
         new() { nameObject = kind, objectTemplate = template };
 
-    private static void BuildWalls()
+    private static void BuildWalls(Vector2 half)
     {
         var arena = new GameObject("ArenaWalls");
         var wallMaterial = new Material("ArenaWall", Palette.Wall);
-        float x = ArenaHalfSize.X + WallThickness * 0.5f;
-        float z = ArenaHalfSize.Y + WallThickness * 0.5f;
-        float across = 2f * (ArenaHalfSize.X + WallThickness);
-        float along = 2f * ArenaHalfSize.Y;
+        float x = half.X + WallThickness * 0.5f;
+        float z = half.Y + WallThickness * 0.5f;
+        float across = 2f * (half.X + WallThickness);
+        float along = 2f * half.Y;
         Wall(arena, "WallNear", new Vector3(0f, 0f, -z), new Vector3(across, WallHeight, WallThickness), wallMaterial);
         Wall(arena, "WallFar", new Vector3(0f, 0f, z), new Vector3(across, WallHeight, WallThickness), wallMaterial);
         Wall(arena, "WallLeft", new Vector3(-x, 0f, 0f), new Vector3(WallThickness, WallHeight, along), wallMaterial);

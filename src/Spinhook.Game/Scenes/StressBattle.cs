@@ -7,12 +7,17 @@ namespace Spinhook.Game.Scenes;
 /// <summary>
 /// A sandbox scene for measuring: N soldiers a side of mixed levels in the game's own walled arena,
 /// with its soldier template, pools and effects, already fighting on the first frame. No board, no
-/// screens, no match controller (the battle simply runs until one side is gone).
+/// screens, no match controller (the battle simply runs until one side is gone). The arena grows
+/// with the crowd so that every size fights at the density of 20 a side in the game's own arena:
+/// the cost then shows how it grows with the number of soldiers, not with how tightly they are packed.
 /// </summary>
 public static class StressBattle
 {
+    public const int ReferencePerSide = 20;
+
     public static void Build(World world, int perSide, int seed)
     {
+        var half = BattleBuilder.ArenaHalfSize * MathF.Sqrt((float)perSide / ReferencePerSide);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         cam.transform.position = new Vector3(0f, 14f, -11f);
@@ -29,15 +34,16 @@ public static class StressBattle
         var teams = new GameObject("TeamManager").AddComponent<TeamManager>();
         teams.teamBase = new[] { blue, red };
         teams.enabled = false;
-        BattleBuilder.Build(camera, blue, red);
+        BattleBuilder.Build(camera, Content.GameConfig.Default.effects, half, blue, red);
 
         var floor = new GameObject("Floor");
-        floor.AddComponent<BoxCollider>().size = new Vector3(30f, 1f, 30f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(4f * half.X + 10f, 1f, 4f * half.Y + 10f);
         floor.transform.position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<MeshFilter>().sharedMesh = Meshes.Box(new Vector3(2f * BattleBuilder.ArenaHalfSize.X, 0.1f, 2f * BattleBuilder.ArenaHalfSize.Y));
+        floor.AddComponent<MeshFilter>().sharedMesh = Meshes.Box(new Vector3(2f * half.X, 0.1f, 2f * half.Y));
         floor.AddComponent<MeshRenderer>().sharedMaterial = new Material("Arena", Content.Palette.Arena);
 
         var driver = new GameObject("StressBattle").AddComponent<Driver>();
+        driver.half = half;
         driver.perSide = perSide;
         driver.seed = seed;
     }
@@ -58,6 +64,7 @@ public static class StressBattle
 
     private sealed class Driver : Behaviour
     {
+        public Vector2 half;
         public int perSide;
         public int seed;
 
@@ -74,7 +81,6 @@ public static class StressBattle
         /// <summary>Rows on the team's own half, each soldier hooked by a harpoon record of a random level.</summary>
         private void Deploy(TeamBase team, float side, RandomSource rng)
         {
-            var half = BattleBuilder.ArenaHalfSize;
             int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(perSide * 2f)));
             int rows = (perSide + columns - 1) / columns;
             float dx = 2f * (half.X - 0.5f) / columns;
