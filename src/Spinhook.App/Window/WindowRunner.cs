@@ -81,6 +81,7 @@ public static class WindowRunner
         int appliedFps = -1;
         bool screenshotTaken = false;
         var timer = new FrameTimer();
+        var builtInCapture = new BuiltInCapture();
         while (!Raylib.WindowShouldClose() && !session.ShouldStop)
         {
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -99,7 +100,9 @@ public static class WindowRunner
             Raylib.BeginDrawing();
             DrawFrame(world, renderer, box);
             // A script can ask for a screenshot too, so a replay can point at the moment that matters.
-            if (Raylib.IsKeyPressed(KeyboardKey.F12) || world.Input.KeyDown(KeyCode.F12))
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (f12) builtInCapture.Discard();
+            if (f12 || world.Input.KeyDown(KeyCode.F12))
             {
                 var path = Screenshot.InDataFolder(DataFolder.Get());
                 if (Screenshot.Save(path, world.Log.Error)) world.Log.Info($"Screenshot saved to {path}");
