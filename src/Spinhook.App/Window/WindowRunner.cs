@@ -7,8 +7,9 @@ namespace Spinhook.App.Window;
 
 /// <summary>
 /// Plays a session in a resizable desktop window on a real clock: raylib's mouse and keys in, the
-/// scene and its UI out, sound when a device opens. F11 toggles a borderless full screen, F12 saves
-/// a screenshot into the user's data folder.
+/// scene and its UI out, sound when a device opens. F11 or Alt+Enter toggles a borderless full screen,
+/// F12 saves a screenshot into the user's data folder; a minimised window pauses the game; the title
+/// shows the level.
 /// </summary>
 public static class WindowRunner
 {
@@ -82,8 +83,19 @@ public static class WindowRunner
         bool screenshotTaken = false;
         var timer = new FrameTimer();
         var builtInCapture = new BuiltInCapture();
+        bool wasMinimized = false;
+        int shownLevel = -1;
         while (!Raylib.WindowShouldClose() && !session.ShouldStop)
         {
+            // Nobody can see or play a minimised window: the game waits, and resumes without a jump.
+            if (Raylib.IsWindowMinimized())
+            {
+                wasMinimized = true;
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(0.05);
+                continue;
+            }
+            ShowLevelInTitle(world, ref shownLevel);
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Letterbox = box;
             world.ScreenWidth = box.ViewWidth;
@@ -92,7 +104,8 @@ public static class WindowRunner
             if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
 
             timer.BeginFrame();
-            world.Tick(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            world.Tick(wasMinimized ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            wasMinimized = false;
             session.AfterFrame();
             timer.GameDone();
             bool last = session.ShouldStop;
@@ -115,7 +128,8 @@ public static class WindowRunner
             timer.DrawDone();
             Raylib.EndDrawing();
             timer.PresentDone();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
         }
         if (screenshotFile != null && !screenshotTaken)
         {
@@ -128,7 +142,16 @@ public static class WindowRunner
         world.Log.Info($"Window: {timer.Summary()}, {renderer.MeshesDrawn} meshes in {renderer.MeshDrawCalls} draws in the last");
     }
 
-    private static void DrawFrame(World world, SceneRenderer renderer, Letterbox box)
+    /// <summary>The window's title names the level the player is on; it changes only when the level does.</summary>
+    private static void ShowLevelInTitle(World world, ref int shownLevel)
+    {
+        int level = world.Preferences.GetInt("LevelGame");
+        if (level == shownLevel) return;
+        shownLevel = level;
+        Raylib.SetWindowTitle($"{Title} — Lvl {level + 1}");
+    }
+
+        private static void DrawFrame(World world, SceneRenderer renderer, Letterbox box)
     {
         Raylib.ClearBackground(new Raylib_cs.Color(16, 18, 24, 255));
         int x = (int)MathF.Round(box.OffsetX), y = (int)MathF.Round(box.OffsetY);
