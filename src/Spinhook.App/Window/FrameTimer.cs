@@ -6,13 +6,14 @@ namespace Spinhook.App.Window;
 /// Where a window frame's time goes: the game's own frame, building the draw, and presenting it
 /// (the software renderer finishes its work there, and the frame-rate cap waits there). The first
 /// frame is left out of the means: it compiles shaders and loads fonts. Managed allocation per frame
-/// is counted too: a steady scene should draw without any.
+/// is counted too, and how many frames allocated at all: a steady scene draws without any, and a
+/// one-off (a timer firing, a first upload) shows as a frame or two, not as every frame.
 /// </summary>
 internal sealed class FrameTimer
 {
     private long frameStart, lastMark;
-    private long game, draw, present, slowest, measuredStart, allocatedStart, allocated;
-    private int frames, allocatedFrames;
+    private long game, draw, present, slowest, measuredStart, allocatedStart, allocated, allocatedBefore;
+    private int frames, allocatedFrames, allocatingFrames;
 
     public void BeginFrame()
     {
@@ -20,12 +21,15 @@ internal sealed class FrameTimer
         if (frames == 1)
         {
             measuredStart = frameStart;
-            allocatedStart = GC.GetAllocatedBytesForCurrentThread();
+            allocatedStart = allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         }
         else if (frames > 1)
         {
             // Counted up to the start of this frame, so a screenshot on the last one is left out.
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedStart;
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (now != allocatedBefore) allocatingFrames++;
+            allocatedBefore = now;
+            allocated = now - allocatedStart;
             allocatedFrames = frames - 1;
         }
     }
@@ -54,6 +58,6 @@ internal sealed class FrameTimer
         int n = Math.Max(1, frames - 1);
         double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / n;
         double mean = frames > 1 ? Stopwatch.GetElapsedTime(measuredStart, lastMark).TotalMilliseconds / n : 0;
-        return $"{frames} frames, {mean:F2} ms a frame on average (game {Ms(game):F2}, drawing {Ms(draw):F2}, presenting {Ms(present):F2}), slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms, {allocated / Math.Max(1, allocatedFrames)} bytes allocated a frame";
+        return $"{frames} frames, {mean:F2} ms a frame on average (game {Ms(game):F2}, drawing {Ms(draw):F2}, presenting {Ms(present):F2}), slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms, {allocated / Math.Max(1, allocatedFrames)} bytes allocated a frame ({allocatingFrames} of {allocatedFrames} frames allocated)";
     }
 }
