@@ -2,7 +2,7 @@ namespace Spinhook.Engine.Scene;
 
 public static class Application
 {
-    /// <summary>Frames per second the window aims for; -1 for no limit.</summary>
+    /// <summary>Frames per second the window aims for; 0 or less leaves the window at its default of 60.</summary>
     public static int targetFrameRate
     {
         get => World.Require.TargetFrameRate;
