@@ -30,6 +30,9 @@ public sealed class TouchController : Behaviour
         }
     }
 
+    /// <summary>The piece a press would land on now, whatever its team; none over nothing.</summary>
+    internal ITouch? PieceUnderPointer() => GetTouchCollision();
+
     private ITouch? GetTouchCollision()
     {
         var camera = Camera.main;

@@ -57,6 +57,7 @@ internal static class BoardBuilder
         touch.layerMask = 1 << PieceLayer;
         touch.teamBase = ctx.BlueTeam;
         ctx.BlueTeam.touchController = touch;
+        ctx.BlueTeam.gameObject.AddComponent<HoverHighlight>();
 
         BoardButtons.Build(ctx.BottomButton, ctx.BlueTeam);
     }
