@@ -10,29 +10,43 @@ internal static class AppProcess
         public string[] ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
-    public static Result Run(string workDir, params string[] args)
+    public static Result Run(string workDir, params string[] args) =>
+        Wait(Start(workDir, "dotnet", Array.Empty<string>(), args), args, 60_000, "the app");
+
+    /// <summary>
+    /// Starts the built app (Spinhook.dll, copied beside the tests) through <paramref name="launcher"/>
+    /// and its own arguments, with the data folder in <paramref name="workDir"/> and the output captured.
+    /// </summary>
+    public static Process Start(string workDir, string launcher, IEnumerable<string> launcherArgs, IEnumerable<string> args)
     {
-        var app = typeof(Session).Assembly.Location; // Spinhook.dll, copied beside the tests
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(launcher)
         {
             WorkingDirectory = workDir,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(app);
+        foreach (var a in launcherArgs) info.ArgumentList.Add(a);
+        info.ArgumentList.Add(typeof(Session).Assembly.Location);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_DATA_HOME"] = Path.Combine(workDir, "data");
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        return Process.Start(info)!;
+    }
 
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+    /// <summary>Reads the output to the end and waits for the exit; a run past the limit is killed and fails.</summary>
+    public static Result Wait(Process p, string[] args, int timeoutMs, string what)
+    {
+        using (p)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the app did not finish: {string.Join(' ', args)}");
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutMs))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{what} did not finish: {string.Join(' ', args)}");
+            }
+            return new Result(p.ExitCode, stdout.Result, stderr.Result);
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 }

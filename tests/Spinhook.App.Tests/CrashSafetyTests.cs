@@ -39,17 +39,7 @@ public class CrashSafetyTests
 
     private static Process Start(string workDir, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = workDir,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(typeof(Session).Assembly.Location);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["XDG_DATA_HOME"] = Path.Combine(workDir, "data");
-        var p = Process.Start(info)!;
+        var p = AppProcess.Start(workDir, "dotnet", Array.Empty<string>(), args);
         // Drain the pipes so a chatty run never blocks on a full buffer.
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };

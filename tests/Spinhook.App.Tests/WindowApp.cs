@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Spinhook.App.Tests;
 
 /// <summary>
@@ -17,32 +15,10 @@ internal static class WindowApp
 
     public static AppProcess.Result Run(string workDir, params string[] args)
     {
-        var app = typeof(Session).Assembly.Location;
-        var info = new ProcessStartInfo(HasDisplay ? "dotnet" : XvfbRun!)
-        {
-            WorkingDirectory = workDir,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (!HasDisplay)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) info.ArgumentList.Add(a);
-        }
-        info.ArgumentList.Add(app);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["XDG_DATA_HOME"] = Path.Combine(workDir, "data");
-        info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the window app did not finish: {string.Join(' ', args)}");
-        }
-        return new AppProcess.Result(p.ExitCode, stdout.Result, stderr.Result);
+        var p = HasDisplay
+            ? AppProcess.Start(workDir, "dotnet", Array.Empty<string>(), args)
+            : AppProcess.Start(workDir, XvfbRun!, new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }, args);
+        return AppProcess.Wait(p, args, 120_000, "the window app");
     }
 
     private static string? FindOnPath(string name)
