@@ -99,6 +99,57 @@ public class LifecycleTests
         protected override void LateUpdate() => Calls.Add("LateUpdate");
     }
 
+    /// <summary>Switches its partner on from one of its frame calls.</summary>
+    private sealed class Switcher : Behaviour
+    {
+        public string Phase = "";
+        public Behaviour? Partner;
+        private void At(string phase)
+        {
+            Probe.Calls.Add($"s.{phase}");
+            if (phase == Phase && Partner is { enabled: false }) Partner.enabled = true;
+        }
+        protected override void FixedUpdate() => At("FixedUpdate");
+        protected override void Update() => At("Update");
+        protected override void LateUpdate() => At("LateUpdate");
+    }
+
+    /// <summary>Has a Start and a LateUpdate but no Update, so only the start queue brings it in.</summary>
+    private sealed class LateOnly : Behaviour
+    {
+        protected override void OnEnable() => Probe.Calls.Add("x.OnEnable");
+        protected override void Start() => Probe.Calls.Add("x.Start");
+        protected override void LateUpdate() => Probe.Calls.Add("x.LateUpdate");
+    }
+
+    // A behaviour switched on during a walk over the frame's callees is started in that walk only when
+    // it comes later in creation order; an earlier one waits for the next walk.
+    [Theory]
+    [InlineData("Update", true, new[] { "s.FixedUpdate", "s.Update", "x.OnEnable", "s.LateUpdate", "x.Start", "s.FixedUpdate" })]
+    [InlineData("Update", false, new[] { "s.FixedUpdate", "s.Update", "x.OnEnable", "x.Start", "s.LateUpdate", "x.LateUpdate", "s.FixedUpdate" })]
+    [InlineData("FixedUpdate", true, new[] { "s.FixedUpdate", "x.OnEnable", "x.Start", "s.Update", "x.LateUpdate", "s.LateUpdate", "s.FixedUpdate" })]
+    [InlineData("FixedUpdate", false, new[] { "s.FixedUpdate", "x.OnEnable", "x.Start", "s.Update", "s.LateUpdate", "x.LateUpdate", "s.FixedUpdate" })]
+    public void A_behaviour_switched_on_mid_walk_starts_in_creation_order(string phase, bool partnerFirst, string[] expected)
+    {
+        using var t = new TestWorld();
+        t.World.Clock.FixedDeltaTime = 1f / 60f;
+        Switcher s = null!;
+        LateOnly x = null!;
+        t.Build(() =>
+        {
+            if (partnerFirst) x = new GameObject("x").AddComponent<LateOnly>();
+            s = new GameObject("s").AddComponent<Switcher>();
+            if (!partnerFirst) x = new GameObject("x").AddComponent<LateOnly>();
+        });
+        x.enabled = false;
+        t.Frames(1);
+        s.Phase = phase;
+        s.Partner = x;
+        Probe.Calls = new();
+        t.Frames(2);
+        Assert.Equal(expected, Probe.Calls.Take(expected.Length));
+    }
+
     [Fact]
     public void A_frame_runs_physics_steps_then_update_then_coroutines_then_late_update()
     {

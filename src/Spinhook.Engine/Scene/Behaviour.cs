@@ -26,6 +26,9 @@ public abstract class Behaviour : Component
     /// <summary>OnEnable has been called and OnDisable not since.</summary>
     internal bool EnabledState;
     internal LifecycleMask Overrides;
+    /// <summary>Creation order within the world; the frame loop calls behaviours in it.</summary>
+    internal int Order;
+    internal bool InStartQueue;
 
     public bool enabled
     {

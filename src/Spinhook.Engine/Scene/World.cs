@@ -27,7 +27,7 @@ public sealed class World : IDisposable
     private static World? current;
 
     private readonly List<GameObject> roots = new();
-    private readonly List<Behaviour> behaviours = new();
+    private readonly BehaviourSchedule schedule = new();
     private readonly List<Behaviour> pendingAwake = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Func<World, int>> sceneBuilders = new();
@@ -140,7 +140,7 @@ public sealed class World : IDisposable
         roots.Clear();
         destroyQueue.Clear();
         pendingAwake.Clear();
-        behaviours.Clear();
+        schedule.Clear();
         Coroutines.Clear();
         Tweens.Clear();
         Physics.Clear();
@@ -174,7 +174,7 @@ public sealed class World : IDisposable
     {
         if (c is not Behaviour b) return;
         b.Overrides = LifecycleMasks.For(b.GetType());
-        behaviours.Add(b);
+        schedule.Add(b);
         if (suspendDepth > 0) { pendingAwake.Add(b); return; }
         if (!b.gameObject.activeInHierarchy) return;
         Awaken(b);
@@ -240,6 +240,7 @@ public sealed class World : IDisposable
         bool should = b.enabled && b.gameObject.activeInHierarchy;
         if (should == b.EnabledState) return;
         b.EnabledState = should;
+        if (should) schedule.QueueStart(b);
         try
         {
             if (should) b.CallOnEnable();
@@ -297,7 +298,7 @@ public sealed class World : IDisposable
         }
         if (behavioursDirty)
         {
-            behaviours.RemoveAll(static b => b.IsDestroyed);
+            schedule.RemoveDestroyed();
             behavioursDirty = false;
         }
     }
@@ -399,12 +400,16 @@ public sealed class World : IDisposable
 
     private void RunPendingStarts()
     {
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = behaviours[i];
+        schedule.BeginWalk();
+        StartQueuedBefore(int.MaxValue);
+        schedule.EndWalk();
+    }
+
+    /// <summary>Starts the queued behaviours created before <paramref name="order"/>, in creation order.</summary>
+    private void StartQueuedBefore(int order)
+    {
+        while (schedule.NextQueuedStart(order) is { } b)
             if (b.EnabledState && !b.Started && !b.IsDestroyed) CallStart(b);
-        }
     }
 
     private void CallStart(Behaviour b)
@@ -419,16 +424,22 @@ public sealed class World : IDisposable
         Clock.InFixedStep = true;
         try
         {
-            int count = behaviours.Count;
+            var list = schedule.FixedUpdaters;
+            int count = list.Count;
+            schedule.BeginWalk();
             for (int i = 0; i < count; i++)
             {
-                var b = behaviours[i];
+                var b = list[i];
+                StartQueuedBefore(b.Order);
+                schedule.MarkPosition(b.Order);
                 if (!b.EnabledState || b.IsDestroyed) continue;
                 if (!b.Started) CallStart(b);
-                if ((b.Overrides & LifecycleMask.FixedUpdate) == 0 || !b.EnabledState) continue;
+                if (!b.EnabledState) continue;
                 try { b.CallFixedUpdate(); }
                 catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.FixedUpdate", e); }
             }
+            StartQueuedBefore(int.MaxValue);
+            schedule.EndWalk();
             FlushDestroyed();
             Physics.Step(Clock.FixedDeltaTime);
             Physics.DispatchContacts();
@@ -439,26 +450,33 @@ public sealed class World : IDisposable
 
     private void RunUpdate()
     {
-        int count = behaviours.Count;
+        var list = schedule.Updaters;
+        int count = list.Count;
+        schedule.BeginWalk();
         for (int i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = list[i];
+            StartQueuedBefore(b.Order);
+            schedule.MarkPosition(b.Order);
             if (!b.EnabledState || b.IsDestroyed) continue;
             if (!b.Started) CallStart(b);
-            if ((b.Overrides & LifecycleMask.Update) == 0 || !b.EnabledState) continue;
+            if (!b.EnabledState) continue;
             try { b.CallUpdate(); }
             catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.Update", e); }
         }
+        StartQueuedBefore(int.MaxValue);
+        schedule.EndWalk();
     }
 
     private void RunLateUpdate()
     {
-        int count = behaviours.Count;
+        var list = schedule.LateUpdaters;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = list[i];
             // Created after this frame's updates: it gets Start (and its first Update) next frame first.
-            if (!b.EnabledState || b.IsDestroyed || !b.Started || (b.Overrides & LifecycleMask.LateUpdate) == 0) continue;
+            if (!b.EnabledState || b.IsDestroyed || !b.Started) continue;
             try { b.CallLateUpdate(); }
             catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.LateUpdate", e); }
         }
