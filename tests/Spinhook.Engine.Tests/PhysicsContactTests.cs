@@ -56,6 +56,31 @@ public class PhysicsContactTests
         AssertNear(new Vector3(1f, 0f, 0f), Assert.Single(wallLog.Collisions).normal, 1e-3f);
     }
 
+    // The library lists new contacts in the order of a table hashed with a per-process seed; handlers
+    // that draw random numbers then played a different game on every launch.
+    [Fact]
+    public void Collisions_beginning_in_one_step_arrive_in_the_order_the_colliders_were_made()
+    {
+        using var t = new TestWorld();
+        var order = new List<string>();
+        var balls = new List<Rigidbody>();
+        t.Build(() =>
+        {
+            Box(new Vector3(5f, 0f, 0f), new Vector3(1f, 4f, 40f), name: "Wall");
+            for (int i = 0; i < 10; i++)
+            {
+                // Made in a shuffled row, so creation order is not the order along the wall.
+                float z = ((i * 7) % 10 - 5) * 1.5f;
+                var ball = Ball(new Vector3(0f, 0f, z), gravity: false, name: $"Ball{i}");
+                ball.gameObject.AddComponent<PhysicsContactLog>().OnCollision = _ => order.Add(ball.name);
+                balls.Add(ball);
+            }
+        });
+        foreach (var ball in balls) ball.velocity = new Vector3(5f, 0f, 0f);
+        t.Frames(90);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => $"Ball{i}"), order);
+    }
+
     [Fact]
     public void A_child_collider_reports_to_its_own_object_and_to_its_body_object_once_each()
     {

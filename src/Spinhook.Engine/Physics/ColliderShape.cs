@@ -40,6 +40,10 @@ internal sealed class ColliderShape : TransformedShape
 
     public bool IsStatic => Owner == null;
 
+    /// <summary>One number for a pair of shapes, the same whichever comes first; ordered by the smaller one.</summary>
+    public static long PairKey(ColliderShape a, ColliderShape b)
+        => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
     /// <summary>Brings the shape in line with its collider: owner, trigger flag, measures and pose.</summary>
     public void Sync(PhysicsWorld physics)
     {

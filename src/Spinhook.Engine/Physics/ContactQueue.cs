@@ -16,7 +16,11 @@ internal sealed class ContactQueue
         public Vector3 Point;
         /// <summary>Points from A toward B.</summary>
         public Vector3 Normal;
+        /// <summary>The pair's shape numbers, smaller first: a delivery order that does not depend on the library.</summary>
+        public long Key;
     }
+
+    private static readonly Comparison<Begin> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     private readonly World world;
     private readonly List<Begin> pending = new();
@@ -27,8 +31,15 @@ internal sealed class ContactQueue
 
     public int Count => pending.Count;
 
-    public void AddCollision(Collider a, Collider b, Vector3 point, Vector3 normalFromAToB)
-        => pending.Add(new Begin { A = a, B = b, Point = point, Normal = normalFromAToB });
+    public void AddCollision(Collider a, Collider b, Vector3 point, Vector3 normalFromAToB, long key)
+        => pending.Add(new Begin { A = a, B = b, Point = point, Normal = normalFromAToB, Key = key });
+
+    /// <summary>
+    /// Puts the collisions the library reported in a fixed order. It reports them in the order of its
+    /// pair table, which is hashed with a seed that changes from process to process, and the game's
+    /// handlers draw random numbers: unsorted, one seed could play two different games.
+    /// </summary>
+    public void SortCollisions() => pending.Sort(ByKey);
 
     public void AddTrigger(Collider a, Collider b) => pending.Add(new Begin { A = a, B = b, Trigger = true });
 

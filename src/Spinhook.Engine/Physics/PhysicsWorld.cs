@@ -71,12 +71,30 @@ public sealed class PhysicsWorld : IDisposable
         if (!Sync()) return;
         var world = native!;
         world.Gravity = gravity;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
+        bool anyDynamic = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].BeforeStep(dt);
+            anyDynamic |= !bodies[i].isKinematic;
+        }
         beganThisStep.Clear();
         long nativeStart = Stopwatch.GetTimestamp();
-        world.Step(dt, false);
-        Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        if (anyDynamic || world.RawData.Contacts.Length > 0)
+        {
+            world.Step(dt, false);
+            Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
+            for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+            contacts.SortCollisions();
+        }
+        else
+        {
+            // Nothing can collide without a dynamic body, so the library's step would only walk its
+            // pair table (a fixed 16k slots, most of a quiet step). Kinematic bodies take their new poses
+            // and the tree takes the moved shapes, as after a step, so triggers and rays see the same world.
+            for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+            world.DynamicTree.Update(false, dt);
+            Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
+        }
         triggers.Detect(world.DynamicTree, colliders, contacts);
         Timings.WholeTicks += Stopwatch.GetTimestamp() - start;
         Timings.Steps++;
@@ -195,7 +213,7 @@ public sealed class PhysicsWorld : IDisposable
             point = (p1 + p2) * 0.5f;
             normal = p1 == p2 ? Vector3.Zero : Vector3.Normalize(p2 - p1);
         }
-        contacts.AddCollision(shape1.Collider, shape2.Collider, point, normal);
+        contacts.AddCollision(shape1.Collider, shape2.Collider, point, normal, ColliderShape.PairKey(shape1, shape2));
     }
 
     private static bool FirstContact(ref ContactData data, out ContactData.Contact contact)

@@ -36,7 +36,7 @@ internal sealed class TriggerTracker
                 if (shape.IsStatic && other.IsStatic) continue;
                 var otherBounds = other.WorldBoundingBox;
                 if (JBoundingBox.Disjoint(in bounds, in otherBounds) || !Overlap(shape, other)) continue;
-                long key = PairKey(shape.Id, other.Id);
+                long key = ColliderShape.PairKey(shape, other);
                 current.Add(key);
                 if (!previous.Contains(key)) queue.AddTrigger(shape.Collider, other.Collider);
             }
@@ -56,8 +56,6 @@ internal sealed class TriggerTracker
         previous.Clear();
         current.Clear();
     }
-
-    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     private static bool Overlap(ColliderShape a, ColliderShape b)
     {
