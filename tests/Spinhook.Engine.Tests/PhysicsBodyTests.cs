@@ -142,6 +142,27 @@ public class PhysicsBodyTests
         Assert.Equal(0.5f, crate.transform.position.Y, 1);
     }
 
+    [Fact]
+    public void A_static_collider_moved_under_a_body_joins_it()
+    {
+        using var t = new TestWorld();
+        BoxCollider crate = null!;
+        Rigidbody ball = null!;
+        t.Build(() =>
+        {
+            Ground(top: 0f);
+            crate = Box(new Vector3(0f, 3f, 0f), Vector3.One, name: "Crate");
+            ball = Ball(new Vector3(0f, 4f, 0f), gravity: false);
+        });
+        t.Frames(10);
+        crate.transform.SetParent(ball.transform, true);
+        ball.useGravity = true;
+        t.Frames(150);
+        // Ball and crate fall as one body and come to rest on the crate.
+        AssertNear(new Vector3(0f, 0.5f, 0f), crate.transform.position, 0.05f);
+        AssertNear(new Vector3(0f, 1.5f, 0f), ball.transform.position, 0.05f);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(4f)]

@@ -18,6 +18,9 @@ internal sealed class ColliderShape : TransformedShape
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 staticPosition = Unset;
     private Quaternion staticRotation = Quaternion.Identity;
+    // The rigid body found up the hierarchy, kept while the world's structure stays as it was.
+    private Rigidbody? bodyAbove;
+    private int bodyAboveVersion = -1;
 
     public ColliderShape(Collider collider, int id, Vector3 dimensions)
         : base(collider.CreateBaseShape(dimensions), JVector.Zero, JMatrix.Identity)
@@ -48,7 +51,13 @@ internal sealed class ColliderShape : TransformedShape
     public void Sync(PhysicsWorld physics)
     {
         var collider = Collider;
-        var rb = collider.GetComponentInParent<Rigidbody>();
+        int version = collider.gameObject.World.StructureVersion;
+        if (version != bodyAboveVersion)
+        {
+            bodyAbove = collider.GetComponentInParent<Rigidbody>();
+            bodyAboveVersion = version;
+        }
+        var rb = bodyAbove;
         if (rb != null && (!rb.isActiveAndEnabled || rb.Native == null)) rb = null;
 
         JBody target;

@@ -76,6 +76,7 @@ public sealed class Transform : Component
         parentTransform = newParent;
         if (newParent != null) newParent.children.Add(this);
         else world.AddRoot(gameObject);
+        world.StructureChanged();
 
         if (worldPositionStays)
         {

@@ -88,6 +88,14 @@ public sealed class World : IDisposable
     /// </summary>
     public bool CatchExceptions { get; set; }
 
+    /// <summary>
+    /// Changes whenever a parent or a component is added, changed or destroyed anywhere, so lookups along
+    /// the hierarchy that run every step can be kept until it moves.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     /// <summary>Number of live scene objects; the soak test watches it.</summary>
     public int ObjectCount => objectCount;
     public IReadOnlyList<GameObject> RootObjects => roots;
@@ -172,6 +180,7 @@ public sealed class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        StructureVersion++;
         if (c is not Behaviour b) return;
         b.Overrides = LifecycleMasks.For(b.GetType());
         schedule.Add(b);
@@ -330,6 +339,7 @@ public sealed class World : IDisposable
             c.IsDestroyed = true;
         }
         go.IsDestroyed = true;
+        StructureVersion++;
         objectCount--;
         behavioursDirty = true;
     }
