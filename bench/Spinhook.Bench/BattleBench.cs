@@ -19,6 +19,7 @@ internal sealed class BattleBench : IDisposable
 
     public World World { get; }
     public bool Decided => StressBattle.Decided(World);
+    public int Alive => StressBattle.Alive(World);
 
     public void Tick() => World.Tick(Frame);
 

@@ -15,29 +15,38 @@ if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out int soa
 
 Console.WriteLine($"# cores: {Environment.ProcessorCount}, runtime: {Environment.Version}");
 
-Figures.Line("sim_speed", SimSpeed.Measure(levels: 6, seed: 3), "x (simulated s per wall s)");
+Figures.Line("sim_speed", SimSpeed.Measure(levels: 8, seed: 3), "x (simulated s per wall s)");
 
 // A throwaway battle first, so the measured ones run on fully compiled code.
 using (var warm = new BattleBench(20, seed: 99))
     for (int i = 0; i < 600 && !warm.Decided; i++) warm.Tick();
 
+// Three seeds a size: one battle's length and losses swing its median a lot. The median and 99th
+// percentile are over every frame of the three battles; the cost per soldier divides the frames' time
+// by the soldiers alive in them, which is what shows how the cost grows with the crowd.
 foreach (int n in new[] { 10, 20, 60 })
 {
     var frames = new List<double>();
-    using (var bench = new BattleBench(n, seed: 11))
+    double totalMs = 0, soldierFrames = 0;
+    foreach (int seed in new[] { 11, 12, 13 })
     {
+        using var bench = new BattleBench(n, seed);
         var sw = new Stopwatch();
-        // The first half second runs the wind-up and warms the JIT; the battle proper is measured.
+        // The first half second runs the wind-up; the battle proper is measured.
         for (int i = 0; i < 30; i++) bench.Tick();
         for (int i = 0; i < 60 * 40 && !bench.Decided; i++)
         {
             sw.Restart();
             bench.Tick();
-            frames.Add(sw.Elapsed.TotalMilliseconds);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            frames.Add(ms);
+            totalMs += ms;
+            soldierFrames += bench.Alive;
         }
     }
     Figures.Line($"battle_frame_ms_{n}v{n}_median", Stats.Median(frames), "ms");
     Figures.Line($"battle_frame_ms_{n}v{n}_p99", Stats.Percentile(frames, 0.99), "ms");
+    Figures.Line($"battle_us_per_soldier_{n}v{n}", totalMs * 1000.0 / soldierFrames, "us (frame time per soldier alive)");
 }
 
 {

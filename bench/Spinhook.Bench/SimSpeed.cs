@@ -6,7 +6,10 @@ using Spinhook.Game.Scenes;
 
 namespace Spinhook.Bench;
 
-/// <summary>Whole autoplayed levels (build-up, battle, end screens) headless: simulated seconds per wall-clock second.</summary>
+/// <summary>
+/// Whole autoplayed levels (build-up, battle, end screens) headless: simulated seconds per wall-clock
+/// second. The first level is played before the clock starts: it loads the config and builds every pool.
+/// </summary>
 internal static class SimSpeed
 {
     public static double Measure(int levels, int seed)
@@ -14,9 +17,12 @@ internal static class SimSpeed
         using var world = new World(seed, logSink: new ListLogSink());
         MainScene.Register(world, new GameOptions { Autoplay = true });
         world.LoadSceneNow(0);
-        var sw = Stopwatch.StartNew();
         var teams = TeamManager.Instance;
-        while (teams.BattlesDecided < levels && world.Clock.FrameCount < 60 * 60 * 30) world.Tick(1.0 / 60.0);
-        return world.Clock.Time / sw.Elapsed.TotalSeconds;
+        const long frameLimit = 60 * 60 * 30;
+        while (teams.BattlesDecided < 1 && world.Clock.FrameCount < frameLimit) world.Tick(1.0 / 60.0);
+        double start = world.Clock.Time;
+        var sw = Stopwatch.StartNew();
+        while (teams.BattlesDecided < levels + 1 && world.Clock.FrameCount < frameLimit) world.Tick(1.0 / 60.0);
+        return (world.Clock.Time - start) / sw.Elapsed.TotalSeconds;
     }
 }
