@@ -105,6 +105,27 @@ public class UiPointerTests
 
         overlay.transform.parent!.gameObject.SetActive(false);
         Assert.Same(cover.gameObject, ui.Hit(new Vector2(190f, 120f))!.gameObject);
+
+        // The hierarchy changing after a hit: a canvas made later, canvases reordered, one destroyed.
+        GameObject late = null!;
+        f.T.Build(() =>
+        {
+            late = new GameObject("Late canvas");
+            late.AddComponent<RectTransform>();
+            late.AddComponent<Canvas>();
+            Fixture.MakeButton(late.transform, "Late", new Vector2(100f, 100f));
+        });
+        Assert.Equal("Late", ui.Hit(new Vector2(120f, 120f))!.gameObject.name);
+        var holder = new GameObject("Holder");
+        f.Canvas.transform.SetParent(holder.transform, false);
+        late.transform.SetParent(holder.transform, false);
+        Assert.Equal("Late", ui.Hit(new Vector2(120f, 120f))!.gameObject.name);
+        late.transform.SetSiblingIndex(0);
+        Assert.Same(f.A.gameObject, ui.Hit(new Vector2(120f, 120f))!.gameObject);
+        late.transform.SetSiblingIndex(1);
+        f.T.World.Destroy(late);
+        f.T.World.FlushDestroyed();
+        Assert.Same(f.A.gameObject, ui.Hit(new Vector2(120f, 120f))!.gameObject);
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public sealed class Transform : Component
         var list = parentTransform.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        gameObject.World.StructureChanged();
     }
 
     /// <summary>Direct child by name, or a path of names separated by '/'.</summary>

@@ -89,7 +89,7 @@ public sealed class World : IDisposable
     public bool CatchExceptions { get; set; }
 
     /// <summary>
-    /// Changes whenever a parent or a component is added, changed or destroyed anywhere, so lookups along
+    /// Changes whenever an object, a parent, a sibling order or a component is added, changed or destroyed anywhere, so lookups along
     /// the hierarchy that run every step can be kept until it moves.
     /// </summary>
     internal int StructureVersion { get; private set; }
@@ -163,6 +163,7 @@ public sealed class World : IDisposable
     {
         roots.Add(go);
         objectCount++;
+        StructureVersion++;
     }
 
     internal void AddRoot(GameObject go) => roots.Add(go);

@@ -13,6 +13,10 @@ public sealed class UiSystem
     private readonly World world;
     private readonly List<Graphic> hitScratch = new();
     private readonly List<Canvas> canvasScratch = new();
+    // Every canvas in hierarchy order, active or not: found again only when the scene's structure changed
+    // (the hover check asks for the UI under the pointer every frame, and the scene has thousands of objects).
+    private readonly List<Canvas> allCanvases = new();
+    private int allCanvasesVersion = -1;
     private Button? pressed;
 
     internal UiSystem(World world) => this.world = world;
@@ -30,8 +34,15 @@ public sealed class UiSystem
     public List<Canvas> CollectCanvases(List<Canvas> into, bool worldSpace)
     {
         into.Clear();
-        var roots = world.RootObjects;
-        for (int i = 0; i < roots.Count; i++) FindCanvases(roots[i].transform, into, worldSpace);
+        if (allCanvasesVersion != world.StructureVersion)
+        {
+            allCanvases.Clear();
+            var roots = world.RootObjects;
+            for (int i = 0; i < roots.Count; i++) FindCanvases(roots[i].transform, allCanvases);
+            allCanvasesVersion = world.StructureVersion;
+        }
+        foreach (var c in allCanvases)
+            if (!c.IsDestroyed && c.isActiveAndEnabled && c.worldSpace == worldSpace) into.Add(c);
         // Insertion sort: stable, so equal sorting orders keep hierarchy order, and free of allocation.
         for (int i = 1; i < into.Count; i++)
         {
@@ -46,13 +57,13 @@ public sealed class UiSystem
     /// <summary>Appends one canvas's active graphics in draw order, leaving out nested canvases.</summary>
     public void CollectGraphics(Canvas canvas, List<Graphic> into) => Collect(canvas.transform, into, isCanvasRoot: true);
 
-    private static void FindCanvases(Transform t, List<Canvas> into, bool worldSpace)
+    private static void FindCanvases(Transform t, List<Canvas> into)
     {
         var go = t.gameObject;
-        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        if (go.IsDestroyed) return;
         var c = go.GetComponent<Canvas>();
-        if (c != null && c.isActiveAndEnabled && c.worldSpace == worldSpace) into.Add(c);
-        for (int i = 0; i < t.childCount; i++) FindCanvases(t.GetChild(i), into, worldSpace);
+        if (c != null) into.Add(c);
+        for (int i = 0; i < t.childCount; i++) FindCanvases(t.GetChild(i), into);
     }
 
     private static void Collect(Transform t, List<Graphic> into, bool isCanvasRoot)
