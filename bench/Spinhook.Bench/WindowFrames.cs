@@ -35,9 +35,11 @@ internal static partial class WindowFrames
             Console.WriteLine("# window_frame_ms: the app printed no frame figures");
             return;
         }
-        Figures.Line($"window_frame_ms_{perSide}v{perSide}_mean", double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), "ms");
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        Figures.Line($"window_frame_ms_{perSide}v{perSide}_median", double.Parse(m.Groups[2].Value, invariant), "ms");
+        Figures.Line($"window_frame_ms_{perSide}v{perSide}_mean", double.Parse(m.Groups[1].Value, invariant), "ms (start-up frames included)");
     }
 
-    [GeneratedRegex(@"Window: \d+ frames, ([0-9.]+) ms a frame")]
+    [GeneratedRegex(@"Window: \d+ frames, ([0-9.]+) ms a frame on average, median ([0-9.]+)")]
     private static partial Regex ExitLine();
 }
