@@ -89,8 +89,8 @@ public sealed class World : IDisposable
     public bool CatchExceptions { get; set; }
 
     /// <summary>
-    /// Changes whenever an object, a parent, a sibling order or a component is added, changed or destroyed anywhere, so lookups along
-    /// the hierarchy that run every step can be kept until it moves.
+    /// Changes whenever an object, a parent, a sibling order or a component is added, changed or
+    /// destroyed anywhere, so lookups along the hierarchy that run every step can be kept until it moves.
     /// </summary>
     internal int StructureVersion { get; private set; }
 
@@ -435,22 +435,7 @@ public sealed class World : IDisposable
         Clock.InFixedStep = true;
         try
         {
-            var list = schedule.FixedUpdaters;
-            int count = list.Count;
-            schedule.BeginWalk();
-            for (int i = 0; i < count; i++)
-            {
-                var b = list[i];
-                StartQueuedBefore(b.Order);
-                schedule.MarkPosition(b.Order);
-                if (!b.EnabledState || b.IsDestroyed) continue;
-                if (!b.Started) CallStart(b);
-                if (!b.EnabledState) continue;
-                try { b.CallFixedUpdate(); }
-                catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.FixedUpdate", e); }
-            }
-            StartQueuedBefore(int.MaxValue);
-            schedule.EndWalk();
+            RunPhase(schedule.FixedUpdaters, LifecycleMask.FixedUpdate);
             FlushDestroyed();
             Physics.Step(Clock.FixedDeltaTime);
             Physics.DispatchContacts();
@@ -459,9 +444,14 @@ public sealed class World : IDisposable
         finally { Clock.InFixedStep = false; }
     }
 
-    private void RunUpdate()
+    private void RunUpdate() => RunPhase(schedule.Updaters, LifecycleMask.Update);
+
+    /// <summary>
+    /// One walk over a phase's behaviours (those created before the walk began), starting each one and
+    /// the queued behaviours created before it first.
+    /// </summary>
+    private void RunPhase(List<Behaviour> list, LifecycleMask phase)
     {
-        var list = schedule.Updaters;
         int count = list.Count;
         schedule.BeginWalk();
         for (int i = 0; i < count; i++)
@@ -472,8 +462,12 @@ public sealed class World : IDisposable
             if (!b.EnabledState || b.IsDestroyed) continue;
             if (!b.Started) CallStart(b);
             if (!b.EnabledState) continue;
-            try { b.CallUpdate(); }
-            catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.Update", e); }
+            try
+            {
+                if (phase == LifecycleMask.FixedUpdate) b.CallFixedUpdate();
+                else b.CallUpdate();
+            }
+            catch (Exception e) when (CatchExceptions) { Log.Exception($"{b.GetType().Name}.{phase}", e); }
         }
         StartQueuedBefore(int.MaxValue);
         schedule.EndWalk();
