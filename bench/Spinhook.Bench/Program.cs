@@ -3,14 +3,21 @@ using System.Globalization;
 using Spinhook.Bench;
 
 // Prints one "name: value unit" line per figure. Run in Release:
-//   dotnet run -c Release --project bench/Spinhook.Bench [-- --soak LEVELS]
+//   dotnet run -c Release --project bench/Spinhook.Bench [-- --soak LEVELS | -- --random-input FRAMES [SEEDS]]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out int soakLevels))
 {
     Soak.Run(soakLevels);
-    return;
+    return 0;
+}
+if (args.Length is 2 or 3 && args[0] == "--random-input" && int.TryParse(args[1], out int randomFrames))
+    return RandomInputRun.Run(randomFrames, args.Length == 3 && int.TryParse(args[2], out int seeds) ? seeds : 5);
+if (args.Length > 0)
+{
+    Console.Error.WriteLine("usage: Spinhook.Bench [--soak LEVELS | --random-input FRAMES [SEEDS]]");
+    return 2;
 }
 
 Console.WriteLine($"# cores: {Environment.ProcessorCount}, runtime: {Environment.Version}");
@@ -76,3 +83,4 @@ foreach (int n in new[] { 10, 20, 60 })
 }
 
 WindowFrames.Measure(perSide: 20);
+return 0;

@@ -3,6 +3,7 @@ using Spinhook.Engine.Input;
 using Spinhook.Engine.Scene;
 using Spinhook.Engine.Storage;
 using Spinhook.Game.Battle;
+using Spinhook.Game.Board;
 using Spinhook.Game.Core;
 using Spinhook.Game.Scenes;
 

@@ -1,10 +1,10 @@
-using Spinhook.Engine.Scene;
-using Spinhook.Game.Board;
+namespace Spinhook.Game.Board;
 
-namespace Spinhook.Game.Tests;
-
-/// <summary>The board's invariants, checked from outside after any frame: each broken one is described.</summary>
-internal static class BoardInvariants
+/// <summary>
+/// The board's invariants, checked from outside after any frame (the random-input runs do it after
+/// every one): each broken one is described.
+/// </summary>
+public static class BoardInvariants
 {
     public static List<string> Violations(World world)
     {
