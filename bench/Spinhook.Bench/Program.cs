@@ -3,7 +3,7 @@ using System.Globalization;
 using Spinhook.Bench;
 
 // Prints one "name: value unit" line per figure. Run in Release:
-//   dotnet run -c Release --project bench/Spinhook.Bench [-- --soak LEVELS | -- --random-input FRAMES [SEEDS]]
+//   dotnet run -c Release --project bench/Spinhook.Bench [-- --soak LEVELS | -- --random-input FRAMES [SEEDS] | -- --kill ROUNDS]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -14,9 +14,11 @@ if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out int soa
 }
 if (args.Length is 2 or 3 && args[0] == "--random-input" && int.TryParse(args[1], out int randomFrames))
     return RandomInputRun.Run(randomFrames, args.Length == 3 && int.TryParse(args[2], out int seeds) ? seeds : 5);
+if (args.Length == 2 && args[0] == "--kill" && int.TryParse(args[1], out int killRounds))
+    return KillRun.Run(killRounds);
 if (args.Length > 0)
 {
-    Console.Error.WriteLine("usage: Spinhook.Bench [--soak LEVELS | --random-input FRAMES [SEEDS]]");
+    Console.Error.WriteLine("usage: Spinhook.Bench [--soak LEVELS | --random-input FRAMES [SEEDS] | --kill ROUNDS]");
     return 2;
 }
 

@@ -8,7 +8,7 @@ public class CrashSafetyTests
     /// <summary>
     /// The app is killed outright at random moments while it plays and saves progress; every time,
     /// the preference file that is left reads as a whole store (the old content or the new), never a
-    /// torn one, and the next start finds its progress.
+    /// torn one, and the next start goes on from it: the stored level never goes back.
     /// </summary>
     [Fact]
     public void Killing_the_app_while_it_saves_never_leaves_a_torn_preference_file()
@@ -16,7 +16,7 @@ public class CrashSafetyTests
         using var scratch = new ScratchFolder();
         var prefs = scratch.File("prefs.json");
         var rng = new Random(20261222);
-        int killedWhileRunning = 0;
+        int killedWhileRunning = 0, level = 0;
         for (int round = 0; round < 12; round++)
         {
             using var p = Start(scratch.Root, "--headless", "--autoplay", "--seed", round.ToString(), "--prefs", prefs);
@@ -32,7 +32,10 @@ public class CrashSafetyTests
             var bytes = File.ReadAllBytes(prefs);
             var values = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes);
             Assert.NotNull(values);
-            Assert.DoesNotContain(Directory.GetFiles(scratch.Root), f => f.Contains(".corrupt-"));
+            Assert.DoesNotContain(Directory.GetFiles(scratch.Root), f => f.Contains(".corrupt"));
+            int stored = values.GetValueOrDefault("LevelGame");
+            Assert.True(stored >= level, $"round {round}: the stored level went back from {level} to {stored}");
+            level = stored;
         }
         Assert.True(killedWhileRunning > 0, "every run ended on its own before it could be killed");
     }

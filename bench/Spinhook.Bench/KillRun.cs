@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Spinhook.Bench;
+
+/// <summary>
+/// The long crash-safety run: the headless app autoplays and saves while it is killed outright
+/// (SIGKILL) at random moments, round after round on one preference file. After every kill the file
+/// must read as a whole store, nothing may have been moved aside as corrupt, and the stored level may
+/// never go back. Prints one summary line; the exit code is 1 on any fault.
+/// </summary>
+internal static class KillRun
+{
+    public static int Run(int rounds)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Spinhook.dll");
+        var root = Directory.CreateTempSubdirectory("spinhook-kill-").FullName;
+        var prefs = Path.Combine(root, "prefs.json");
+        var rng = new Random(20261223);
+        int killed = 0, faults = 0, level = 0;
+        try
+        {
+            for (int round = 0; round < rounds && faults == 0; round++)
+            {
+                var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+                foreach (var a in new[] { app, "--headless", "--autoplay", "--seed", round.ToString(), "--prefs", prefs }) info.ArgumentList.Add(a);
+                info.Environment["XDG_DATA_HOME"] = Path.Combine(root, "data");
+                using var p = Process.Start(info)!;
+                p.OutputDataReceived += (_, _) => { };
+                p.ErrorDataReceived += (_, _) => { };
+                p.BeginOutputReadLine();
+                p.BeginErrorReadLine();
+                Thread.Sleep(rng.Next(150, 3000));
+                if (!p.HasExited) { p.Kill(); killed++; }
+                p.WaitForExit();
+
+                if (Directory.GetFiles(root, "*.corrupt*").Length > 0) Fault(ref faults, round, "a preference file was moved aside as corrupt");
+                if (!File.Exists(prefs)) continue; // killed before the first save
+                Dictionary<string, int>? values = null;
+                try { values = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(prefs)); }
+                catch (JsonException e) { Fault(ref faults, round, $"the preference file does not parse: {e.Message}"); }
+                if (values == null) continue;
+                int stored = values.GetValueOrDefault("LevelGame");
+                if (stored < level) Fault(ref faults, round, $"the stored level went back from {level} to {stored}");
+                level = Math.Max(level, stored);
+            }
+            Console.WriteLine($"kill: {rounds} rounds, {killed} killed while running, stored level {level}, {faults} faults");
+            return faults == 0 ? 0 : 1;
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    private static void Fault(ref int faults, int round, string what)
+    {
+        faults++;
+        Console.WriteLine($"kill: round {round}: {what}");
+    }
+}
