@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Spinhook.Bench;
@@ -13,7 +12,6 @@ internal static class KillRun
 {
     public static int Run(int rounds)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, "Spinhook.dll");
         var root = Directory.CreateTempSubdirectory("spinhook-kill-").FullName;
         var prefs = Path.Combine(root, "prefs.json");
         var rng = new Random(20261223);
@@ -22,10 +20,7 @@ internal static class KillRun
         {
             for (int round = 0; round < rounds && faults == 0; round++)
             {
-                var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-                foreach (var a in new[] { app, "--headless", "--autoplay", "--seed", round.ToString(), "--prefs", prefs }) info.ArgumentList.Add(a);
-                info.Environment["XDG_DATA_HOME"] = Path.Combine(root, "data");
-                using var p = Process.Start(info)!;
+                using var p = AppRun.Start(new[] { "--headless", "--autoplay", "--seed", round.ToString(), "--prefs", prefs }, Path.Combine(root, "data"));
                 p.OutputDataReceived += (_, _) => { };
                 p.ErrorDataReceived += (_, _) => { };
                 p.BeginOutputReadLine();

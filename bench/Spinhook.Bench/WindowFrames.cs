@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Spinhook.Bench;
@@ -16,16 +15,12 @@ internal static partial class WindowFrames
             Console.WriteLine("# window_frame_ms: skipped, no display (run the bench under xvfb-run -a)");
             return;
         }
-        var app = Path.Combine(AppContext.BaseDirectory, "Spinhook.dll");
-        if (!File.Exists(app))
+        if (!File.Exists(AppRun.Dll))
         {
-            Console.WriteLine($"# window_frame_ms: skipped, {app} not built");
+            Console.WriteLine($"# window_frame_ms: skipped, {AppRun.Dll} not built");
             return;
         }
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { app, "--test-scene", $"battle-{perSide}v{perSide}", "--frames", "600", "--prefs", Path.Combine(Path.GetTempPath(), "spinhook-bench-prefs.json") })
-            info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
+        using var p = AppRun.Start(new[] { "--test-scene", $"battle-{perSide}v{perSide}", "--frames", "600", "--prefs", Path.Combine(Path.GetTempPath(), "spinhook-bench-prefs.json") });
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         p.WaitForExit(120_000);

@@ -163,7 +163,7 @@ public sealed class World : IDisposable
     {
         roots.Add(go);
         objectCount++;
-        StructureVersion++;
+        StructureChanged();
     }
 
     internal void AddRoot(GameObject go) => roots.Add(go);
@@ -181,7 +181,7 @@ public sealed class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
-        StructureVersion++;
+        StructureChanged();
         if (c is not Behaviour b) return;
         b.Overrides = LifecycleMasks.For(b.GetType());
         schedule.Add(b);
@@ -340,7 +340,7 @@ public sealed class World : IDisposable
             c.IsDestroyed = true;
         }
         go.IsDestroyed = true;
-        StructureVersion++;
+        StructureChanged();
         objectCount--;
         behavioursDirty = true;
     }

@@ -1,0 +1,19 @@
+using System.Diagnostics;
+
+namespace Spinhook.Bench;
+
+/// <summary>The built app, copied beside the bench (which references it), run in a child process.</summary>
+internal static class AppRun
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Spinhook.dll");
+
+    /// <summary>Starts the app with its output captured; a data folder, when given, becomes its XDG_DATA_HOME.</summary>
+    public static Process Start(IEnumerable<string> args, string? dataHome = null)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (dataHome != null) info.Environment["XDG_DATA_HOME"] = dataHome;
+        return Process.Start(info)!;
+    }
+}
