@@ -21,6 +21,8 @@ internal sealed class ColliderShape : TransformedShape
     // The rigid body found up the hierarchy, kept while the world's structure stays as it was.
     private Rigidbody? bodyAbove;
     private int bodyAboveVersion = -1;
+    // The size changed since the shape was put on its body: its cached contacts may be stale.
+    private bool contactsOfOldSize;
 
     public ColliderShape(Collider collider, int id, Vector3 dimensions)
         : base(collider.CreateBaseShape(dimensions), JVector.Zero, JMatrix.Identity)
@@ -82,14 +84,6 @@ internal sealed class ColliderShape : TransformedShape
             IsTrigger = collider.isTrigger;
             Detach();
         }
-        if (Body != target)
-        {
-            Detach();
-            target.AddShape(this, MassInertiaUpdateMode.Preserve);
-            Body = target;
-            Owner = rb;
-            if (rb != null) rb.MassDirty = true;
-        }
 
         var ct = collider.transform;
         WorldPose.Of(ct, out var ownPosition, out var ownRotation, out var ownScale);
@@ -100,6 +94,25 @@ internal sealed class ColliderShape : TransformedShape
             collider.ResizeBaseShape(OriginalShape, scaled);
             dimensions = scaled;
             if (rb != null && !IsTrigger) rb.MassDirty = true;
+            contactsOfOldSize = !IsTrigger;
+        }
+        else if (contactsOfOldSize)
+        {
+            // The library keeps contact points made at the old size, and they hold the body where that
+            // size touched: a soldier that swelled and shrank against a wall stayed short of it for good,
+            // and never met it anew. Once the size has settled, re-adding the shape drops them: the next
+            // step finds the contacts of the new size, and reports a begin for what it then touches.
+            // (Waiting for the size to settle keeps a swell from beginning a contact on every step.)
+            contactsOfOldSize = false;
+            Detach();
+        }
+        if (Body != target)
+        {
+            Detach();
+            target.AddShape(this, MassInertiaUpdateMode.Preserve);
+            Body = target;
+            Owner = rb;
+            if (rb != null) rb.MassDirty = true;
         }
 
         Vector3 anchorPosition;
