@@ -10,7 +10,9 @@ namespace Spinhook.Bench;
 /// </summary>
 internal static class KillRun
 {
-    public static int Run(int rounds)
+    public static int Run(int rounds) => LongRun.Run("kill", rounds, "rounds", run => Play(rounds, run));
+
+    private static int Play(int rounds, LongRun run)
     {
         var root = Directory.CreateTempSubdirectory("spinhook-kill-").FullName;
         var prefs = Path.Combine(root, "prefs.json");
@@ -28,26 +30,27 @@ internal static class KillRun
                 Thread.Sleep(rng.Next(150, 3000));
                 if (!p.HasExited) { p.Kill(); killed++; }
                 p.WaitForExit();
+                run.Done(round + 1);
 
-                if (Directory.GetFiles(root, "*.corrupt*").Length > 0) Fault(ref faults, round, "a preference file was moved aside as corrupt");
+                if (Directory.GetFiles(root, "*.corrupt*").Length > 0) Fault(run, ref faults, round, "a preference file was moved aside as corrupt");
                 if (!File.Exists(prefs)) continue; // killed before the first save
                 Dictionary<string, int>? values = null;
                 try { values = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(prefs)); }
-                catch (JsonException e) { Fault(ref faults, round, $"the preference file does not parse: {e.Message}"); }
+                catch (JsonException e) { Fault(run, ref faults, round, $"the preference file does not parse: {e.Message}"); }
                 if (values == null) continue;
                 int stored = values.GetValueOrDefault("LevelGame");
-                if (stored < level) Fault(ref faults, round, $"the stored level went back from {level} to {stored}");
+                if (stored < level) Fault(run, ref faults, round, $"the stored level went back from {level} to {stored}");
                 level = Math.Max(level, stored);
             }
-            Console.WriteLine($"kill: {rounds} rounds, {killed} killed while running, stored level {level}, {faults} faults");
+            run.Line($"kill: {rounds} rounds, {killed} killed while running, stored level {level}, {faults} faults");
             return faults == 0 ? 0 : 1;
         }
         finally { Directory.Delete(root, recursive: true); }
     }
 
-    private static void Fault(ref int faults, int round, string what)
+    private static void Fault(LongRun run, ref int faults, int round, string what)
     {
         faults++;
-        Console.WriteLine($"kill: round {round}: {what}");
+        run.Line($"kill: round {round}: {what}");
     }
 }

@@ -1,88 +1,42 @@
-using System.Diagnostics;
+using System.CommandLine;
 using System.Globalization;
 using Spinhook.Bench;
 
-// Prints one "name: value unit" line per figure. Run in Release:
-//   dotnet run -c Release --project bench/Spinhook.Bench [-- --soak LEVELS | -- --random-input FRAMES [SEEDS] | -- --kill ROUNDS]
+// Run in Release: dotnet run -c Release --project bench/Spinhook.Bench [-- COMMAND ...]; --help lists the commands.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-if (args.Length == 2 && args[0] == "--soak" && int.TryParse(args[1], out int soakLevels))
+var root = new RootCommand("Spinhook's benchmarks and long runs. With no command: the figures.");
+root.SetAction(_ => FiguresRun.Run());
+
+var figures = new Command("figures", "print one 'name: value unit' line per figure (the default)");
+figures.SetAction(_ => FiguresRun.Run());
+root.Subcommands.Add(figures);
+
+var soakLevels = Positive("LEVELS", "battles to decide");
+var soak = new Command("soak", "autoplay LEVELS battles, printing objects, pool copies and heap every 25") { soakLevels };
+soak.SetAction(r => Soak.Run(r.GetValue(soakLevels)));
+root.Subcommands.Add(soak);
+
+var randomFrames = Positive("FRAMES", "frames of each run");
+var randomSeeds = new Option<int>("--seeds") { Description = "seeds to run, each on the tutorial, free play and autoplay", DefaultValueFactory = _ => 5 };
+var randomInput = new Command("random-input", "seeded random pointer and key input with the board's invariants checked every frame") { randomFrames, randomSeeds };
+randomInput.SetAction(r => RandomInputRun.Run(r.GetValue(randomFrames), r.GetValue(randomSeeds)));
+root.Subcommands.Add(randomInput);
+
+var killRounds = Positive("ROUNDS", "rounds of start, play, kill");
+var kill = new Command("kill", "kill the autoplaying app at random moments and check the preference file after each") { killRounds };
+kill.SetAction(r => KillRun.Run(r.GetValue(killRounds)));
+root.Subcommands.Add(kill);
+
+return root.Parse(args).Invoke();
+
+static Argument<int> Positive(string name, string description)
 {
-    Soak.Run(soakLevels);
-    return 0;
-}
-if (args.Length is 2 or 3 && args[0] == "--random-input" && int.TryParse(args[1], out int randomFrames))
-    return RandomInputRun.Run(randomFrames, args.Length == 3 && int.TryParse(args[2], out int seeds) ? seeds : 5);
-if (args.Length == 2 && args[0] == "--kill" && int.TryParse(args[1], out int killRounds))
-    return KillRun.Run(killRounds);
-if (args.Length > 0)
-{
-    Console.Error.WriteLine("usage: Spinhook.Bench [--soak LEVELS | --random-input FRAMES [SEEDS] | --kill ROUNDS]");
-    return 2;
-}
-
-Console.WriteLine($"# cores: {Environment.ProcessorCount}, runtime: {Environment.Version}");
-
-Figures.Line("sim_speed", SimSpeed.Measure(levels: 8, seed: 3), "x (simulated s per wall s)");
-
-// A throwaway battle first, so the measured ones run on fully compiled code.
-using (var warm = new BattleBench(20, seed: 99))
-    for (int i = 0; i < 600 && !warm.Decided; i++) warm.Tick();
-
-// Three seeds a size: one battle's length and losses swing its median a lot. The median and 99th
-// percentile are over every frame of the three battles; the cost per soldier divides the frames' time
-// by the soldiers alive in them, which is what shows how the cost grows with the crowd.
-foreach (int n in new[] { 10, 20, 60 })
-{
-    var frames = new List<double>();
-    double totalMs = 0, soldierFrames = 0;
-    foreach (int seed in new[] { 11, 12, 13 })
+    var argument = new Argument<int>(name) { Description = description };
+    argument.Validators.Add(r =>
     {
-        using var bench = new BattleBench(n, seed);
-        var sw = new Stopwatch();
-        // The first half second runs the wind-up; the battle proper is measured.
-        for (int i = 0; i < 30; i++) bench.Tick();
-        for (int i = 0; i < 60 * 40 && !bench.Decided; i++)
-        {
-            sw.Restart();
-            bench.Tick();
-            double ms = sw.Elapsed.TotalMilliseconds;
-            frames.Add(ms);
-            totalMs += ms;
-            soldierFrames += bench.Alive;
-        }
-    }
-    Figures.Line($"battle_frame_ms_{n}v{n}_median", Stats.Median(frames), "ms");
-    Figures.Line($"battle_frame_ms_{n}v{n}_p99", Stats.Percentile(frames, 0.99), "ms");
-    Figures.Line($"battle_us_per_soldier_{n}v{n}", totalMs * 1000.0 / soldierFrames, "us (frame time per soldier alive)");
+        if (r.GetValueOrDefault<int>() < 1) r.AddError($"{name} must be 1 or more");
+    });
+    return argument;
 }
-
-{
-    var bytes = new List<double>();
-    int gen0;
-    double overhead;
-    using (var bench = new BattleBench(20, seed: 5))
-    {
-        for (int i = 0; i < 120; i++) bench.Tick(); // warm-up: pools, JIT, physics caches
-        var physics = bench.World.Physics;
-        var before = physics.Timings;
-        int gen0Before = GC.CollectionCount(0);
-        for (int i = 0; i < 60 * 20 && !bench.Decided; i++)
-        {
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            bench.Tick();
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
-        }
-        gen0 = GC.CollectionCount(0) - gen0Before;
-        var after = physics.Timings;
-        overhead = (double)(after.WholeTicks - before.WholeTicks) / Math.Max(1, after.NativeTicks - before.NativeTicks);
-    }
-    Figures.Line("alloc_bytes_per_frame_20v20_median", Stats.Median(bytes), "B");
-    Figures.Line("alloc_bytes_per_frame_20v20_p99", Stats.Percentile(bytes, 0.99), "B");
-    Figures.Line("gen0_collections_20v20", gen0, "collections");
-    Figures.Line("physics_overhead_20v20", overhead, "x (whole engine physics step / bare library step)");
-}
-
-WindowFrames.Measure(perSide: 20);
-return 0;

@@ -21,17 +21,23 @@ internal static class RandomInputRun
         ("autoplay", 0, true),
     };
 
-    public static int Run(int frames, int seeds)
+    public static int Run(int frames, int seeds) =>
+        LongRun.Run("random input", seeds * Setups.Length * frames, "frames", run => Play(frames, seeds, run));
+
+    private static int Play(int frames, int seeds, LongRun run)
     {
-        int failures = 0;
+        int failures = 0, done = 0;
         for (int seed = 1; seed <= seeds; seed++)
             foreach (var (name, level, autoplay) in Setups)
-                if (!RunOne(name, level, autoplay, seed, frames)) failures++;
-        Console.WriteLine($"random input: {seeds * Setups.Length} runs of {frames} frames, {failures} with faults");
+            {
+                if (!RunOne(name, level, autoplay, seed, frames, done, run)) failures++;
+                done += frames;
+            }
+        run.Line($"random input: {seeds * Setups.Length} runs of {frames} frames, {failures} with faults");
         return failures == 0 ? 0 : 1;
     }
 
-    private static bool RunOne(string name, int level, bool autoplay, int seed, int frames)
+    private static bool RunOne(string name, int level, bool autoplay, int seed, int frames, int done, LongRun run)
     {
         var log = new ListLogSink();
         var prefs = new MemoryPreferenceStore();
@@ -43,16 +49,17 @@ internal static class RandomInputRun
         for (int frame = 1; frame <= frames; frame++)
         {
             world.Tick(1.0 / 60.0);
+            if (frame % 1000 == 0) run.Done(done + frame);
             var faults = BoardInvariants.Violations(world);
             if (faults.Count > 0)
             {
-                Console.WriteLine($"random input: {name}, seed {seed}: frame {frame}: {string.Join("; ", faults)}");
+                run.Line($"random input: {name}, seed {seed}: frame {frame}: {string.Join("; ", faults)}");
                 return false;
             }
         }
         var errors = log.Errors.ToList();
-        foreach (var e in errors.Take(3)) Console.WriteLine($"random input: {name}, seed {seed}: {e}");
-        Console.WriteLine($"random input: {name}, seed {seed}: {frames} frames, {errors.Count} errors logged");
+        foreach (var e in errors.Take(3)) run.Line($"random input: {name}, seed {seed}: {e}");
+        run.Line($"random input: {name}, seed {seed}: {frames} frames, {errors.Count} errors logged");
         return errors.Count == 0;
     }
 }

@@ -12,7 +12,9 @@ namespace Spinhook.Bench;
 /// </summary>
 internal static class Soak
 {
-    public static void Run(int levels)
+    public static int Run(int levels) => LongRun.Run("soak", levels, "battles", run => Soak.Play(levels, run));
+
+    private static int Play(int levels, LongRun run)
     {
         var log = new ListLogSink();
         using var world = new World(17, logSink: log);
@@ -23,14 +25,16 @@ internal static class Soak
         while (teams.BattlesDecided < levels)
         {
             world.Tick(1.0 / 60.0);
+            run.Done(teams.BattlesDecided);
             if (teams.BattlesDecided >= reported + 25 || teams.BattlesDecided == levels)
             {
                 reported = teams.BattlesDecided;
                 int copies = 0;
                 foreach (var pool in PoolManager.Instance.ObjectPools) copies += pool.listObject.Count;
-                Console.WriteLine($"soak: battles {reported}, objects {world.ObjectCount}, pool copies {copies}, heap {GC.GetTotalMemory(true) / 1024} KiB, errors {log.Errors.Count()}");
+                run.Line($"soak: battles {reported}, objects {world.ObjectCount}, pool copies {copies}, heap {GC.GetTotalMemory(true) / 1024} KiB, errors {log.Errors.Count()}");
                 log.Entries.RemoveAll(e => e.Level == LogLevel.Info);
             }
         }
+        return 0;
     }
 }

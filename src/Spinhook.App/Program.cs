@@ -11,6 +11,11 @@ try
         Console.Out.WriteLine(CliOptions.Usage);
         return ExitCodes.Ok;
     }
+    if (options.Version)
+    {
+        Console.Out.WriteLine(CliOptions.VersionText);
+        return ExitCodes.Ok;
+    }
     if (!options.Headless) return WindowRunner.Run(options);
     using var session = Session.Create(options, liveInput: null);
     HeadlessRunner.Run(session);
