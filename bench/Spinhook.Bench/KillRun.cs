@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using System.Text.Json;
 
 namespace Spinhook.Bench;
@@ -38,7 +39,7 @@ internal static class KillRun
                 try { values = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(prefs)); }
                 catch (JsonException e) { Fault(run, ref faults, round, $"the preference file does not parse: {e.Message}"); }
                 if (values == null) continue;
-                int stored = values.GetValueOrDefault("LevelGame");
+                int stored = values.GetValueOrDefault(PrefKeys.Level);
                 if (stored < level) Fault(run, ref faults, round, $"the stored level went back from {level} to {stored}");
                 level = Math.Max(level, stored);
             }

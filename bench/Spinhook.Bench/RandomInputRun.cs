@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using Spinhook.Engine.Diagnostics;
 using Spinhook.Engine.Input;
 using Spinhook.Engine.Scene;
@@ -41,14 +42,14 @@ internal static class RandomInputRun
     {
         var log = new ListLogSink();
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("LevelGame", level);
+        prefs.SetInt(PrefKeys.Level, level);
         using var world = new World(seed, prefs, log) { CatchExceptions = true };
         world.Input.Source = new RandomInput(seed) { KeyChance = 0.002f };
         MainScene.Register(world, new GameOptions { DevKeys = true, Autoplay = autoplay });
         world.LoadSceneNow(0);
         for (int frame = 1; frame <= frames; frame++)
         {
-            world.Tick(1.0 / 60.0);
+            world.Tick(GameTime.FrameSeconds);
             if (frame % 1000 == 0) run.Done(done + frame);
             var faults = BoardInvariants.Violations(world);
             if (faults.Count > 0)

@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using System.Text.Json.Nodes;
 
 namespace Spinhook.App.Tests;
@@ -24,7 +25,7 @@ public sealed class AutoplayRunTests : IDisposable
         Assert.Equal(3, (int)state["battlesDecided"]!);
         Assert.Equal(wins, (int)state["level"]!);
         var prefs = JsonNode.Parse(File.ReadAllText(scratch.File("p.json")))!;
-        Assert.Equal(wins, (int)prefs["LevelGame"]!);
+        Assert.Equal(wins, (int)prefs[PrefKeys.Level]!);
         // The first level's lessons were taken on the way.
         Assert.Equal(4, (int)state["tutorial"]!["tutorialStepNumber"]!);
     }

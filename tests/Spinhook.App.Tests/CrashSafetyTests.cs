@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using System.Diagnostics;
 using System.Text.Json;
 
@@ -33,7 +34,7 @@ public class CrashSafetyTests
             var values = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes);
             Assert.NotNull(values);
             Assert.DoesNotContain(Directory.GetFiles(scratch.Root), f => f.Contains(".corrupt"));
-            int stored = values.GetValueOrDefault("LevelGame");
+            int stored = values.GetValueOrDefault(PrefKeys.Level);
             Assert.True(stored >= level, $"round {round}: the stored level went back from {level} to {stored}");
             level = stored;
         }

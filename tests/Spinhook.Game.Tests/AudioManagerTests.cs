@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using Spinhook.Engine.Audio;
 using Spinhook.Engine.Storage;
 using Spinhook.Game.Content;
@@ -16,8 +17,8 @@ public class AudioManagerTests
         var audio = AudioManager.Instance!;
         Assert.True(audio.isAudio);
         Assert.Same(UiKit.SoundOn, audio.audioBtn.sprite);
-        Assert.Equal(1, prefs.GetInt("audio"));
-        Assert.Equal(1, prefs.GetInt("f_audio"));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.Audio));
+        Assert.Equal(1, prefs.GetInt(PrefKeys.AudioSet));
         Assert.False(AudioOut.Muted);
     }
 
@@ -34,7 +35,7 @@ public class AudioManagerTests
             var audio = AudioManager.Instance!;
             Assert.False(audio.isAudio);
             Assert.Same(UiKit.SoundOff, audio.audioBtn.sprite);
-            Assert.Equal(0, prefs.GetInt("audio"));
+            Assert.Equal(0, prefs.GetInt(PrefKeys.Audio));
             int played = scene.World.PlayedSounds;
             AudioOut.Play(beep);
             Assert.Equal(played, scene.World.PlayedSounds);
@@ -49,7 +50,7 @@ public class AudioManagerTests
             Assert.True(AudioOut.Muted);
 
             audio.SetAudio();
-            Assert.Equal(1, prefs.GetInt("audio"));
+            Assert.Equal(1, prefs.GetInt(PrefKeys.Audio));
             AudioOut.Play(beep);
             Assert.Equal(1, restarted.World.PlayedSounds);
         }

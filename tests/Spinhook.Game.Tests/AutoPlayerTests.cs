@@ -1,3 +1,5 @@
+using Spinhook.Game.Core;
+
 namespace Spinhook.Game.Tests;
 
 public class AutoPlayerTests
@@ -20,7 +22,7 @@ public class AutoPlayerTests
         int wins = lines.Count(l => l == "Complete MapLevel1");
         int losses = lines.Count(l => l == "Fail MapLevel1");
         Assert.Equal(3, wins + losses);
-        Assert.Equal(wins, scene.Prefs.GetInt("LevelGame"));
+        Assert.Equal(wins, scene.Prefs.GetInt(PrefKeys.Level));
         // The first reset, then one per end screen continued from (the third's has not shown yet).
         Assert.Equal(3, lines.Count(l => l is "ResetLevel" or "ResetBattle"));
         Assert.Empty(scene.Log.Errors);

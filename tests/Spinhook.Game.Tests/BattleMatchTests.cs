@@ -13,7 +13,7 @@ namespace Spinhook.Game.Tests;
 /// <summary>The whole game: the player hooks and drops one soldier, presses Ready, and the battle is fought out.</summary>
 public class BattleMatchTests
 {
-    private const double Frame = 1.0 / 60.0;
+    private const double Frame = GameTime.FrameSeconds;
 
     private sealed class Match : IDisposable
     {
@@ -24,7 +24,7 @@ public class BattleMatchTests
         public Match(int seed)
         {
             World = new World(seed, logSink: Log);
-            World.Preferences.SetInt("LevelGame", 1); // past the tutorial's level
+            World.Preferences.SetInt(PrefKeys.Level, 1); // past the tutorial's level
             World.Input.Source = Mouse;
             MainScene.Register(World, new GameOptions());
             World.LoadSceneNow(0);

@@ -18,7 +18,7 @@ namespace Spinhook.Game.Tests;
 /// </summary>
 internal sealed class BoardFixture : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = GameTime.FrameSeconds;
 
     public readonly ListLogSink Log = new();
     public readonly World World;
@@ -28,7 +28,7 @@ internal sealed class BoardFixture : IDisposable
     public BoardFixture(int seed = 1, int level = 0)
     {
         World = new World(seed, logSink: Log);
-        World.Preferences.SetInt("LevelGame", level);
+        World.Preferences.SetInt(PrefKeys.Level, level);
         World.Input.Source = Mouse;
         World.AddScene(w =>
         {

@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using Spinhook.Engine.Scene;
 
 namespace Spinhook.Game.Tests;
@@ -98,7 +99,7 @@ public class CompleteUITests
         Assert.False(scene.UI.isShowUI);
         Assert.False(scene.UI.CompleteUI.activeSelf);
         Assert.True(scene.UI.InGameUI.activeSelf);
-        Assert.Equal(2, scene.Prefs.GetInt("LevelGame"));
+        Assert.Equal(2, scene.Prefs.GetInt(PrefKeys.Level));
         Assert.Single(scene.Log.Lines, l => l == "ResetBattle");
     }
 }

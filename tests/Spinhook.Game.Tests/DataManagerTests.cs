@@ -25,7 +25,7 @@ public class DataManagerTests
         using var scene = new FlowScene();
         scene.Data.Coin = coins;
         Assert.Equal(shown, scene.Data.coinText!.text);
-        Assert.Equal(coins, scene.Prefs.GetInt("Coin"));
+        Assert.Equal(coins, scene.Prefs.GetInt(PrefKeys.Coin));
     }
 
     [Fact]
@@ -34,10 +34,10 @@ public class DataManagerTests
         using var scene = new FlowScene();
         Assert.Equal("Lvl 1", scene.Data.levelText!.text);
         Assert.Equal("0", scene.Data.coinText!.text);
-        Assert.True(scene.Prefs.HasKey("LevelGame") && scene.Prefs.HasKey("Coin")); // rewritten at creation
+        Assert.True(scene.Prefs.HasKey(PrefKeys.Level) && scene.Prefs.HasKey(PrefKeys.Coin)); // rewritten at creation
 
         scene.Data.LevelGame = 4;
-        Assert.Equal(4, scene.Prefs.GetInt("LevelGame"));
+        Assert.Equal(4, scene.Prefs.GetInt(PrefKeys.Level));
         Assert.Equal("Lvl 5", scene.Data.levelText.text);
     }
 
@@ -45,8 +45,8 @@ public class DataManagerTests
     public void The_stored_values_are_shown_when_the_scene_starts()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("LevelGame", 2);
-        prefs.SetInt("Coin", 1234);
+        prefs.SetInt(PrefKeys.Level, 2);
+        prefs.SetInt(PrefKeys.Coin, 1234);
         using var scene = new FlowScene(prefs);
         Assert.Equal("Lvl 3", scene.Data.levelText!.text);
         Assert.Equal("1.23K", scene.Data.coinText!.text);
@@ -74,7 +74,7 @@ public class DataManagerTests
     {
         using var scene = new FlowScene();
         var first = scene.Data;
-        scene.Prefs.SetInt("LevelGame", 6);
+        scene.Prefs.SetInt(PrefKeys.Level, 6);
         DataManager second = null!;
         scene.World.BuildScene(_ =>
         {

@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using Spinhook.Engine.Diagnostics;
 using Spinhook.Engine.Scene;
 using Spinhook.Engine.Storage;
@@ -12,12 +13,12 @@ public class FlowDumpTests
     {
         var log = new ListLogSink();
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("LevelGame", 3);
-        prefs.SetInt("Coin", 1500);
+        prefs.SetInt(PrefKeys.Level, 3);
+        prefs.SetInt(PrefKeys.Coin, 1500);
         using var world = new World(1, prefs, log);
         MainScene.Register(world, new GameOptions());
         world.LoadSceneNow(0);
-        for (int i = 0; i < 200; i++) world.Tick(1.0 / 60);
+        for (int i = 0; i < 200; i++) world.Tick(GameTime.FrameSeconds);
 
         var lines = log.Lines.ToList();
         int[] order = { lines.IndexOf("Wait Start"), lines.IndexOf("ResetLevel"), lines.IndexOf("TIDEWATER SDK INIT READY"), lines.IndexOf("Start MapLevel1") };

@@ -39,8 +39,8 @@ public class GameManagerTests
         scene.SkipLoading();
         scene.Data.LevelGame = 5;
         scene.Data.Coin = 777;
-        Engine.Storage.Prefs.SetInt("audio", 0);
-        Engine.Storage.Prefs.SetInt("vibration", 0);
+        Engine.Storage.Prefs.SetInt(PrefKeys.Audio, 0);
+        Engine.Storage.Prefs.SetInt(PrefKeys.Vibration, 0);
     }
 
     /// <summary>Without the developer switch no key acts; with it S alone shakes the camera.</summary>
@@ -58,9 +58,9 @@ public class GameManagerTests
         Assert.Equal(shakes, ShakeManager.Instance!.isShakeCamera);
         scene.Frames(1);
         Assert.Same(manager, GameManager.Instance); // no reload
-        Assert.Equal(5, scene.Prefs.GetInt("LevelGame"));
-        Assert.Equal(777, scene.Prefs.GetInt("Coin"));
-        Assert.Equal(0, scene.Prefs.GetInt("audio"));
+        Assert.Equal(5, scene.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(777, scene.Prefs.GetInt(PrefKeys.Coin));
+        Assert.Equal(0, scene.Prefs.GetInt(PrefKeys.Audio));
     }
 
     /// <summary>D (alone or with S in the same frame) erases every key and starts the scene anew.</summary>
@@ -81,8 +81,8 @@ public class GameManagerTests
         Assert.Equal("Lvl 1", scene.Data.levelText!.text);
         Assert.Equal("0", scene.Data.coinText!.text);
         // The settings' first-run steps ran again: both on.
-        Assert.Equal(1, scene.Prefs.GetInt("audio"));
-        Assert.Equal(1, scene.Prefs.GetInt("vibration"));
+        Assert.Equal(1, scene.Prefs.GetInt(PrefKeys.Audio));
+        Assert.Equal(1, scene.Prefs.GetInt(PrefKeys.Vibration));
         scene.Frames(1);
         Assert.True(scene.UI.isLoadingUI);
 

@@ -16,14 +16,14 @@ namespace Spinhook.Game.Tests;
 /// </summary>
 internal sealed class OpponentScene : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = GameTime.FrameSeconds;
 
     /// <param name="redCoins">What the computer's team holds after the first level reset.</param>
     /// <param name="blueCoins">What the player's team holds after the first level reset.</param>
     public OpponentScene(int level = 1, int redCoins = 700, int blueCoins = 0, bool autoplay = false, int seed = 1)
     {
         Prefs = new MemoryPreferenceStore();
-        Prefs.SetInt("LevelGame", level);
+        Prefs.SetInt(PrefKeys.Level, level);
         World = new World(seed, Prefs, Log);
         var config = GameConfig.Default with
         {

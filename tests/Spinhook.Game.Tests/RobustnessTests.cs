@@ -12,12 +12,12 @@ namespace Spinhook.Game.Tests;
 /// <summary>Long runs with random input and with the game playing itself: nothing throws, nothing leaks.</summary>
 public class RobustnessTests
 {
-    private const double Frame = 1.0 / 60.0;
+    private const double Frame = GameTime.FrameSeconds;
 
     private static World Start(ListLogSink log, int seed, GameOptions options, IInputSource? input, int level = 0)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("LevelGame", level);
+        prefs.SetInt(PrefKeys.Level, level);
         var world = new World(seed, prefs, log);
         world.Input.Source = input;
         MainScene.Register(world, options);

@@ -14,7 +14,7 @@ public class TeamManagerTests
     public void The_level_grant_is_clamped_to_the_last_table_entry(int storedLevel, int blueGrant, int redGrant)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("LevelGame", storedLevel);
+        prefs.SetInt(PrefKeys.Level, storedLevel);
         using var scene = new FlowScene(prefs, levels: 3);
         scene.Frames(1);
         Assert.Equal(blueGrant, scene.Blue.Coin);

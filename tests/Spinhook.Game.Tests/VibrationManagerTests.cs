@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using Spinhook.Engine.Storage;
 using Spinhook.Game.Content;
 using Spinhook.Game.Ui;
@@ -16,14 +17,14 @@ public class VibrationManagerTests
             var vibration = VibrationManager.Instance!;
             Assert.True(vibration.canVibarion);
             Assert.Same(UiKit.VibrationOn, vibration.vibrationBtn.sprite);
-            Assert.Equal(1, prefs.GetInt("vibration"));
-            Assert.Equal(1, prefs.GetInt("f_vibration"));
+            Assert.Equal(1, prefs.GetInt(PrefKeys.Vibration));
+            Assert.Equal(1, prefs.GetInt(PrefKeys.VibrationSet));
 
             scene.Click("SettingsButton");
             scene.Click("VibrationButton");
             Assert.False(vibration.canVibarion);
             Assert.Same(UiKit.VibrationOff, vibration.vibrationBtn.sprite);
-            Assert.Equal(0, prefs.GetInt("vibration"));
+            Assert.Equal(0, prefs.GetInt(PrefKeys.Vibration));
         }
 
         using var restarted = new FlowScene(prefs);

@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using Raylib_cs;
 using Spinhook.Engine.Input;
 using Spinhook.Engine.Rendering;
@@ -145,7 +146,7 @@ public static class WindowRunner
     /// <summary>The window's title names the level the player is on; it changes only when the level does.</summary>
     private static void ShowLevelInTitle(World world, ref int shownLevel)
     {
-        int level = world.Preferences.GetInt("LevelGame");
+        int level = world.Preferences.GetInt(PrefKeys.Level);
         if (level == shownLevel) return;
         shownLevel = level;
         Raylib.SetWindowTitle($"{Title} — Lvl {level + 1}");

@@ -27,20 +27,20 @@ public sealed class DataManager : Behaviour
 
     public int LevelGame
     {
-        get => Prefs.GetInt("LevelGame");
+        get => Prefs.GetInt(PrefKeys.Level);
         set
         {
-            Prefs.SetInt("LevelGame", value);
+            Prefs.SetInt(PrefKeys.Level, value);
             if (levelText != null) levelText.text = "Lvl " + (value + 1);
         }
     }
 
     public int Coin
     {
-        get => Prefs.GetInt("Coin");
+        get => Prefs.GetInt(PrefKeys.Coin);
         set
         {
-            Prefs.SetInt("Coin", value);
+            Prefs.SetInt(PrefKeys.Coin, value);
             if (coinText != null) coinText.text = CoinFixedText(value);
             // Pulses on every set, also when the value did not change.
             coinAnim?.Play(CoinCollectClip);

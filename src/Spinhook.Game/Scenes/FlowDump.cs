@@ -9,8 +9,8 @@ internal static class FlowDump
 {
     public static void Write(JsonObject state, World world)
     {
-        state["level"] = world.Preferences.GetInt("LevelGame");
-        state["coinStored"] = world.Preferences.GetInt("Coin");
+        state["level"] = world.Preferences.GetInt(PrefKeys.Level);
+        state["coinStored"] = world.Preferences.GetInt(PrefKeys.Coin);
 
         var teams = world.FindFirstObjectByType<TeamManager>();
         state["isBattle"] = teams?.isBattle ?? false;
@@ -32,8 +32,8 @@ internal static class FlowDump
         var vibration = world.FindFirstObjectByType<VibrationManager>();
         state["settings"] = new JsonObject
         {
-            ["sound"] = audio?.isAudio ?? world.Preferences.GetInt("audio") != 0,
-            ["vibration"] = vibration?.canVibarion ?? world.Preferences.GetInt("vibration") != 0,
+            ["sound"] = audio?.isAudio ?? world.Preferences.GetInt(PrefKeys.Audio) != 0,
+            ["vibration"] = vibration?.canVibarion ?? world.Preferences.GetInt(PrefKeys.Vibration) != 0,
         };
     }
 }

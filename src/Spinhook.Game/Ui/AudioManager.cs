@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using Spinhook.Engine.Audio;
 
 namespace Spinhook.Game.Ui;
@@ -18,16 +19,16 @@ public sealed class AudioManager : Behaviour
     protected override void Awake()
     {
         instance.Value = this;
-        if (Prefs.GetInt("f_audio") == 0)
+        if (Prefs.GetInt(PrefKeys.AudioSet) == 0)
         {
             SetAudio();
-            Prefs.SetInt("f_audio", 1);
+            Prefs.SetInt(PrefKeys.AudioSet, 1);
         }
     }
 
     protected override void Start()
     {
-        isAudio = Prefs.GetInt("audio") != 0;
+        isAudio = Prefs.GetInt(PrefKeys.Audio) != 0;
         Apply();
     }
 
@@ -35,7 +36,7 @@ public sealed class AudioManager : Behaviour
     {
         isAudio = !isAudio;
         Apply();
-        Prefs.SetInt("audio", isAudio ? 1 : 0);
+        Prefs.SetInt(PrefKeys.Audio, isAudio ? 1 : 0);
     }
 
     private void Apply()

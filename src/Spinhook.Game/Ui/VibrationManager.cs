@@ -1,3 +1,4 @@
+using Spinhook.Game.Core;
 using System.Collections;
 
 namespace Spinhook.Game.Ui;
@@ -21,16 +22,16 @@ public sealed class VibrationManager : Behaviour
     protected override void Awake()
     {
         if (instance.Value == null) instance.Value = this;
-        if (Prefs.GetInt("f_vibration") == 0)
+        if (Prefs.GetInt(PrefKeys.VibrationSet) == 0)
         {
             OnClick_SetVibration();
-            Prefs.SetInt("f_vibration", 1);
+            Prefs.SetInt(PrefKeys.VibrationSet, 1);
         }
     }
 
     protected override void Start()
     {
-        canVibarion = Prefs.GetInt("vibration") != 0;
+        canVibarion = Prefs.GetInt(PrefKeys.Vibration) != 0;
         SetButtonSprite(canVibarion);
     }
 
@@ -38,7 +39,7 @@ public sealed class VibrationManager : Behaviour
     {
         canVibarion = !canVibarion;
         SetButtonSprite(canVibarion);
-        Prefs.SetInt("vibration", canVibarion ? 1 : 0);
+        Prefs.SetInt(PrefKeys.Vibration, canVibarion ? 1 : 0);
     }
 
     private void SetButtonSprite(bool enabledVibarion) =>

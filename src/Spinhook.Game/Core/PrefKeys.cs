@@ -1,0 +1,16 @@
+namespace Spinhook.Game.Core;
+
+/// <summary>
+/// The game's keys in the preference store, in one place: the progress, the two settings and the flags
+/// that say a setting has had its first-run default. The names are the saved files' format; renaming
+/// one would forget a player's progress.
+/// </summary>
+public static class PrefKeys
+{
+    public const string Level = "LevelGame";
+    public const string Coin = "Coin";
+    public const string Audio = "audio";
+    public const string AudioSet = "f_audio";
+    public const string Vibration = "vibration";
+    public const string VibrationSet = "f_vibration";
+}
