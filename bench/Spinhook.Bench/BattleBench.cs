@@ -7,7 +7,7 @@ namespace Spinhook.Bench;
 /// <summary>The game's stress battle of N soldiers a side, fought headless on the fixed 1/60 s clock.</summary>
 internal sealed class BattleBench : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = GameTime.FrameSeconds;
 
     public BattleBench(int perSide, int seed)
     {

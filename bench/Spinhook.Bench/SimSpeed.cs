@@ -19,10 +19,10 @@ internal static class SimSpeed
         world.LoadSceneNow(0);
         var teams = TeamManager.Instance;
         const long frameLimit = 60 * 60 * 30;
-        while (teams.BattlesDecided < 1 && world.Clock.FrameCount < frameLimit) world.Tick(1.0 / 60.0);
+        while (teams.BattlesDecided < 1 && world.Clock.FrameCount < frameLimit) world.Tick(GameTime.FrameSeconds);
         double start = world.Clock.Time;
         var sw = Stopwatch.StartNew();
-        while (teams.BattlesDecided < levels + 1 && world.Clock.FrameCount < frameLimit) world.Tick(1.0 / 60.0);
+        while (teams.BattlesDecided < levels + 1 && world.Clock.FrameCount < frameLimit) world.Tick(GameTime.FrameSeconds);
         return (world.Clock.Time - start) / sw.Elapsed.TotalSeconds;
     }
 }

@@ -24,7 +24,7 @@ internal static class Soak
         int reported = 0;
         while (teams.BattlesDecided < levels)
         {
-            world.Tick(1.0 / 60.0);
+            world.Tick(GameTime.FrameSeconds);
             run.Done(teams.BattlesDecided);
             if (teams.BattlesDecided >= reported + 25 || teams.BattlesDecided == levels)
             {

@@ -119,7 +119,7 @@ public sealed class Session : IDisposable
     /// Real seconds the next headless frame lasts: 1/60, or what a replayed recording says the recorded
     /// frame took, so a recording of a window run replays to the same state.
     /// </summary>
-    public double NextFrameSeconds => script?.FrameSeconds(World.Clock.FrameCount + 1) ?? ScriptedInput.DefaultFrameSeconds;
+    public double NextFrameSeconds => script?.FrameSeconds(World.Clock.FrameCount + 1) ?? GameTime.FrameSeconds;
 
     /// <summary>Work after every frame that must not wait for the exit: progress reaches the disk.</summary>
     public void AfterFrame()

@@ -6,7 +6,7 @@ namespace Spinhook.Engine.Tests;
 /// <summary>A world with a captured log and a fixed 1/60 s frame.</summary>
 internal sealed class TestWorld : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = GameTime.FrameSeconds;
 
     public TestWorld(int seed = 1)
     {

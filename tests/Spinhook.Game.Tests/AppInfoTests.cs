@@ -13,7 +13,7 @@ public class AppInfoTests
         using var world = new World(1, logSink: log);
         MainScene.Register(world, new GameOptions());
         world.LoadSceneNow(0);
-        for (int i = 0; i < 10; i++) world.Tick(1.0 / 60);
+        for (int i = 0; i < 10; i++) world.Tick(GameTime.FrameSeconds);
         var info = world.FindFirstObjectByType<AppInfo>()!;
         return (info, string.Join("\n", log.Lines), StateDump.Capture(world).ToJsonString());
     }

@@ -16,7 +16,7 @@ namespace Spinhook.Game.Tests;
 /// </summary>
 internal sealed class BattleFixture : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = GameTime.FrameSeconds;
 
     public readonly ListLogSink Log = new();
     public readonly World World;

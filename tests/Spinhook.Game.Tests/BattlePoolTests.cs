@@ -67,7 +67,7 @@ public class BattlePoolTests
         using var world = new World(1);
         world.AddScene(_ => new GameObject("PoolManager").AddComponent<PoolManager>());
         world.LoadSceneNow(0);
-        world.Tick(1.0 / 60);
+        world.Tick(GameTime.FrameSeconds);
         Assert.Null(PoolManager.Instance.GetObject(Kind.Slash_FX));
         EffectManager.Instance.SpawnEffect(Kind.Effect_Splash, Vector3.Zero, 0);
         Assert.Single(PoolManager.Instance.transform.root.GetComponentsInChildren<Transform>(true));

@@ -15,7 +15,7 @@ namespace Spinhook.Game.Tests;
 /// </summary>
 public class BoardSessionTests
 {
-    private const double Frame = 1.0 / 60.0;
+    private const double Frame = GameTime.FrameSeconds;
 
     /// <summary>The log with the frame each line was written in, so the player's lines can be told from the computer's.</summary>
     private sealed class FrameLog : ILogSink

@@ -17,7 +17,7 @@ namespace Spinhook.Game.Tests;
 /// </summary>
 internal sealed class FlowScene : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = GameTime.FrameSeconds;
     /// <summary>The view height the input script's top-down positions are measured in.</summary>
     private const int ScriptHeight = 960;
 

@@ -14,7 +14,7 @@ public class MainSceneTests
         using var world = new World(1, logSink: log);
         MainScene.Register(world, new GameOptions());
         world.LoadSceneNow(0);
-        for (int i = 0; i < 10; i++) world.Tick(1.0 / 60.0);
+        for (int i = 0; i < 10; i++) world.Tick(GameTime.FrameSeconds);
         Assert.NotNull(Camera.main);
         Assert.Empty(log.Errors);
     }

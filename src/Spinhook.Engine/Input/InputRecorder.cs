@@ -13,7 +13,7 @@ public sealed class InputRecorder
     private readonly StringBuilder text = new();
     private readonly int viewHeight;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
-    private double lastFrameSeconds = ScriptedInput.DefaultFrameSeconds;
+    private double lastFrameSeconds = Scene.GameTime.FrameSeconds;
 
     public InputRecorder(int viewHeight = 960)
     {

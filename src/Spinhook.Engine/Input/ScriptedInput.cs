@@ -5,14 +5,13 @@ namespace Spinhook.Engine.Input;
 /// <summary>
 /// Input from a script: one event a line, <c>FRAME VERB ARGS</c>, <c>#</c> starts a comment.
 /// Verbs: <c>down X Y</c>, <c>move X Y</c>, <c>up X Y</c>, <c>key K</c>, and <c>time S</c> (from this frame
-/// on, a frame lasts S seconds of real time; <see cref="DefaultFrameSeconds"/> until the first).
+/// on, a frame lasts S seconds of real time; <see cref="Scene.GameTime.FrameSeconds"/> until the first).
 /// Positions are pixels from the top-left of the logical view, as a player would read them off a
 /// screenshot; the source turns them into the engine's y-up pixels.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     /// <summary>The frame of a headless run.</summary>
-    public const double DefaultFrameSeconds = 1.0 / 60.0;
 
     private readonly SortedDictionary<int, List<Event>> events = new();
     private readonly List<(int Frame, double Seconds)> frameTimes = new();
@@ -107,7 +106,7 @@ public sealed class ScriptedInput : IInputSource
             if (frameTimes[mid].Frame <= frame) { found = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
-        return found < 0 ? DefaultFrameSeconds : frameTimes[found].Seconds;
+        return found < 0 ? Scene.GameTime.FrameSeconds : frameTimes[found].Seconds;
     }
 
     private void Add(int frame, Event e)

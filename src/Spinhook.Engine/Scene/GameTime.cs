@@ -8,6 +8,8 @@ public sealed class GameTime
 {
     /// <summary>Largest scaled step a single frame may take, so a stall does not explode the simulation.</summary>
     public const double MaximumDeltaTime = 1.0 / 3.0;
+    /// <summary>The fixed frame of headless runs, replays and tests: 60 frames a second.</summary>
+    public const double FrameSeconds = 1.0 / 60.0;
 
     public double Time { get; private set; }
     public double UnscaledTime { get; private set; }
