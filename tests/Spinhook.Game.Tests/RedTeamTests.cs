@@ -1,3 +1,4 @@
+using Spinhook.Engine.Scene;
 using Spinhook.Game.Board;
 
 namespace Spinhook.Game.Tests;
@@ -57,7 +58,7 @@ public class RedTeamTests
         }
     }
 
-    private const double Frame = 1.0 / 60;
+    private const double Frame = GameTime.FrameSeconds;
 
     [Fact]
     public void With_seven_hundred_coins_it_buys_four_pieces_merges_hooks_in_list_order_deploys_both_and_is_ready()
@@ -200,5 +201,13 @@ public class RedTeamTests
             seen.Add(scene.Red.nameText.text);
         }
         Assert.True(seen.Count > 1);
+    }
+
+    [Fact]
+    public void The_computer_drops_its_soldiers_clear_of_the_walls()
+    {
+        float margin = Content.SoldierLooks.BodyRadius;
+        Assert.InRange(Ai.DecisionLoop.DropHalfSize.X + margin, 0f, Scenes.BattleBuilder.ArenaHalfSize.X);
+        Assert.InRange(Ai.DecisionLoop.DropHalfSize.Y + margin, 0f, Scenes.BattleBuilder.ArenaHalfSize.Y);
     }
 }

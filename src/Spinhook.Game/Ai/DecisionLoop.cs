@@ -16,6 +16,11 @@ public sealed class DecisionLoop
     /// <summary>Length of the glide onto the arena, and the pause before the next one starts.</summary>
     public const float DeploySeconds = 0.6f;
     public const float FirstPauseSeconds = 1f;
+    /// <summary>
+    /// Half extents of the arena's middle part where the computer drops its soldiers: inside the walls
+    /// (<c>BattleBuilder.ArenaHalfSize</c>) and a body clear of them, which a test holds.
+    /// </summary>
+    public static readonly Vector2 DropHalfSize = new(4f, 2f);
 
     private static readonly WaitForSeconds DeployPause = new(DeploySeconds);
     private static readonly WaitForSeconds FirstPause = new(FirstPauseSeconds);
@@ -177,8 +182,8 @@ public sealed class DecisionLoop
     /// <summary>A point of the arena's middle part, x drawn before z.</summary>
     public static Vector3 GetPositionRandomOnArena()
     {
-        float x = Rng.Range(-4f, 4f);
-        float z = Rng.Range(-2f, 2f);
+        float x = Rng.Range(-DropHalfSize.X, DropHalfSize.X);
+        float z = Rng.Range(-DropHalfSize.Y, DropHalfSize.Y);
         return new Vector3(x, 0f, z);
     }
 }

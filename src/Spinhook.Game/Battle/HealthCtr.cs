@@ -14,6 +14,9 @@ public sealed class HealthCtr : Behaviour
     private const string SwordTag = "Sword";
     private const float GuardSeconds = 0.2f;
     private const int PointsPerSword = 8;
+    /// <summary>A hit swells the soldier to this scale and back, each way taking the given seconds.</summary>
+    private const float HitScale = 1.4f;
+    private const float HitSwellSeconds = 0.08f;
 
     public int currentHealth;
     public int maxHealth;
@@ -77,7 +80,7 @@ public sealed class HealthCtr : Behaviour
         }
     }
 
-    private void HitAnimate() => Tweens.Scale(transform, 1.4f, 0.08f).SetLoops(2, LoopType.Yoyo);
+    private void HitAnimate() => Tweens.Scale(transform, HitScale, HitSwellSeconds).SetLoops(2, LoopType.Yoyo);
 
     private void HitFX()
     {

@@ -5,6 +5,10 @@ namespace Spinhook.Game.Battle;
 /// <summary>A broken soldier's body: loose pieces in the team's colour, thrown apart and spinning.</summary>
 public sealed class HumanBreak : Behaviour, IEffect
 {
+    /// <summary>The push and the twist each piece gets, in newtons over one physics step (and newton-metres).</summary>
+    private const float MinPush = 100f;
+    private const float MaxPush = 150f;
+
     public Rigidbody[] bodies = Array.Empty<Rigidbody>();
     public SkinByMaterial[] bodiesSkin = Array.Empty<SkinByMaterial>();
     public readonly List<Vector3> bodiesPositionList = new();
@@ -26,9 +30,9 @@ public sealed class HumanBreak : Behaviour, IEffect
             body.transform.localPosition = bodiesPositionList[i];
             body.transform.rotation = Quaternion.Identity;
             var d = RandomForceDirection();
-            body.AddForce(d * Rng.Range(100f, 150f));
+            body.AddForce(d * Rng.Range(MinPush, MaxPush));
             var spin = RandomForceDirection();
-            body.AddTorque(spin * Rng.Range(100f, 150f));
+            body.AddTorque(spin * Rng.Range(MinPush, MaxPush));
             bodiesSkin[i].ChangeSkin(_colorIndex);
         }
     }

@@ -10,7 +10,9 @@ namespace Spinhook.Game.Battle;
 /// </summary>
 public sealed class MoveSkill : Behaviour
 {
-    private const float WindUpSeconds = 0.8f;
+    /// <summary>World units a second of a soldier hooked by a level-0 harpoon, and what each harpoon level adds.</summary>
+    private const float BaseSpeed = 2f;
+    private const float SpeedPerHarpoonLevel = 0.3f;
     private const int CollisionsBeforeRedirect = 6;
 
     public bool isActive;
@@ -31,7 +33,7 @@ public sealed class MoveSkill : Behaviour
     protected override void OnCollisionEnter(Collision collision) => ChangeDirectionAfterCollision(collision);
 
     /// <summary>World units per second; read from the hooking harpoon at every step, so it follows that harpoon's level.</summary>
-    public float Speed => 2f + 0.3f * (soldier.humanStatus.harpoonStatus?.growLevel ?? 0);
+    public float Speed => BaseSpeed + SpeedPerHarpoonLevel * (soldier.humanStatus.harpoonStatus?.growLevel ?? 0);
 
     private void UpdateStep()
     {
@@ -64,7 +66,7 @@ public sealed class MoveSkill : Behaviour
 
     private IEnumerator C_ActiveSkill()
     {
-        yield return new WaitForSeconds(WindUpSeconds);
+        yield return new WaitForSeconds(Solider.WindUpSeconds);
         isActive = true;
         rigid.isKinematic = false;
         rigid.useGravity = true;

@@ -9,6 +9,9 @@ namespace Spinhook.Game.Battle;
 /// </summary>
 public sealed class Solider : HumanBase
 {
+    /// <summary>Seconds from the start of the battle to the dash; the spin's two accelerating turns take as long.</summary>
+    public const float WindUpSeconds = 0.8f;
+
     public Human human = null!;
     public SpinSkill spinSkill = null!;
     public MoveSkill moveSkill = null!;

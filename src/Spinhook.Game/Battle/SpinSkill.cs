@@ -9,7 +9,11 @@ namespace Spinhook.Game.Battle;
 /// </summary>
 public sealed class SpinSkill : Behaviour
 {
-    private const float WindUpSeconds = 0.8f;
+    /// <summary>Degrees a second once wound up, and what each grow level adds.</summary>
+    private const float SpinDegreesPerSecond = 600f;
+    private const float SpinDegreesPerSecondPerLevel = 100f;
+    /// <summary>The wind-up's turns: two.</summary>
+    private const float WindUpDegrees = 720f;
 
     public bool IsActiveSkill;
     public Solider soldier = null!;
@@ -20,7 +24,7 @@ public sealed class SpinSkill : Behaviour
 
     private Transform Body => transform.GetChild(0);
 
-    private float RotateSpeed() => 100f * soldier.humanStatus.growLevel + 600f;
+    private float RotateSpeed() => SpinDegreesPerSecondPerLevel * soldier.humanStatus.growLevel + SpinDegreesPerSecond;
 
     private void UpdateStep()
     {
@@ -30,8 +34,8 @@ public sealed class SpinSkill : Behaviour
 
     public IEnumerator C_AnimateStartSpin()
     {
-        Tweens.RotateBy(Body, new Vector3(0f, 720f, 0f), WindUpSeconds).SetEase(Ease.InQuad);
-        yield return new WaitForSeconds(WindUpSeconds);
+        Tweens.RotateBy(Body, new Vector3(0f, WindUpDegrees, 0f), Solider.WindUpSeconds).SetEase(Ease.InQuad);
+        yield return new WaitForSeconds(Solider.WindUpSeconds);
         IsActiveSkill = true;
     }
 

@@ -5,6 +5,10 @@ namespace Spinhook.Game.Battle;
 /// <summary>A sword thrown off a soldier: the lost sword's mesh and rotation, tossed up with a random spin.</summary>
 public sealed class SwordClone : Behaviour, IEffect
 {
+    /// <summary>The push and the twist each piece gets, in newtons over one physics step (and newton-metres).</summary>
+    private const float MinPush = 100f;
+    private const float MaxPush = 150f;
+
     public SkinByMesh skinByMesh = null!;
     public Rigidbody rigid = null!;
 
@@ -17,9 +21,9 @@ public sealed class SwordClone : Behaviour, IEffect
         transform.eulerAngles = _eulerAngle;
         transform.position += new Vector3(0f, 0.2f, 0f);
         var d = RandomForceDirection();
-        rigid.AddForce(d * Rng.Range(100f, 150f));
+        rigid.AddForce(d * Rng.Range(MinPush, MaxPush));
         var spin = RandomForceDirection();
-        rigid.AddTorque(spin * Rng.Range(100f, 150f));
+        rigid.AddTorque(spin * Rng.Range(MinPush, MaxPush));
     }
 
     /// <summary>Always upward, not normalised.</summary>
