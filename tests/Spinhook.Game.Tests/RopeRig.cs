@@ -12,7 +12,7 @@ namespace Spinhook.Game.Tests;
 /// </summary>
 internal sealed class RopeRig : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = (float)GameTime.FrameSeconds;
 
     public readonly ListLogSink Log = new();
     public readonly World World;
@@ -42,6 +42,7 @@ internal sealed class RopeRig : IDisposable
             RopeObject = rope.transform;
             GrappleLine = rope.AddComponent<LineRenderer>();
             Grappling = rope.AddComponent<GrapplingRope>();
+            Grappling.Configure(Content.GameConfig.Default.rope);
             Grappling.quality = quality;
 
             var coil = new GameObject("Coil");

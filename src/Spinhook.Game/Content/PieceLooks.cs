@@ -152,13 +152,7 @@ public sealed class PieceLooks
         var ropeObject = Empty(harpoon.transform, "Rope", new Vector3(0f, 0.25f, 0f));
         var ropeLine = AddLine(ropeObject, RopeWidth, TeamRope[(int)team]);
         var grappling = ropeObject.AddComponent<GrapplingRope>();
-        grappling.quality = rope.quality;
-        grappling.damper = rope.damper;
-        grappling.strength = rope.strength;
-        grappling.velocity = rope.velocity;
-        grappling.waveCount = rope.waveCount;
-        grappling.waveHeight = rope.waveHeight;
-        grappling.affectCurve = GameConfigLoader.CurveOf(rope);
+        grappling.Configure(rope);
 
         var coilObject = Empty(harpoon.transform, "Coil", Vector3.Zero);
         var coilLine = AddLine(coilObject, CoilWidth, TeamRope[(int)team]);

@@ -16,18 +16,19 @@ public sealed class GrapplingRope : Behaviour
     private const float LoopDistance = 2f;
     /// <summary>Points dropped per frame while a long rope retracts; a short one loses one a frame.</summary>
     private const int RetractChunk = 40;
-    private const float MaxSpringStep = 1f / 60f;
+    private const float MaxSpringStep = (float)GameTime.FrameSeconds;
 
     public AnimateRope animateRope = null!;
     public bool isBind;
     public bool isGrappling;
-    public int quality = 100;
-    public float damper = 14f;
-    public float strength = 800f;
-    public float velocity = 15f;
-    public float waveCount = 3f;
-    public float waveHeight = 1f;
-    public AnimationCurve affectCurve = new((0f, 0f), (0.5f, 1f), (1f, 0f));
+    // The rope's tuning has no values of its own: Configure gives it the game config's.
+    public int quality;
+    public float damper;
+    public float strength;
+    public float velocity;
+    public float waveCount;
+    public float waveHeight;
+    public AnimationCurve affectCurve = null!;
     public Spring spring = null!;
     public LineRenderer lineRenderer = null!;
     public Vector3 currentGrapplePosition;
@@ -35,6 +36,17 @@ public sealed class GrapplingRope : Behaviour
     public Transform? toPoint;
 
     private Vector3[] points = Array.Empty<Vector3>();
+
+    public void Configure(Content.GameConfig.RopeSettings rope)
+    {
+        quality = rope.quality;
+        damper = rope.damper;
+        strength = rope.strength;
+        velocity = rope.velocity;
+        waveCount = rope.waveCount;
+        waveHeight = rope.waveHeight;
+        affectCurve = Content.GameConfigLoader.CurveOf(rope);
+    }
 
     protected override void Awake()
     {
