@@ -88,7 +88,7 @@ public sealed class Harpoon : Behaviour, IDisplay, ITouch, IGrowUp
     }
 
     // The second lesson of the tutorial is about humans: harpoons keep still until it is done.
-    private static bool IsLockedByTutorial()
+    internal static bool IsLockedByTutorial()
     {
         var tutorial = TutorialManager.Instance;
         return tutorial.IsTutorial && tutorial.tutorialStepNumber == 1;

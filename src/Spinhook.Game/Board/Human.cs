@@ -62,7 +62,7 @@ public sealed class Human : HumanBase, IDisplay, ITouch
     }
 
     // The first lesson of the tutorial is about harpoons: humans keep still until it is done.
-    private static bool IsLockedByTutorial()
+    internal static bool IsLockedByTutorial()
     {
         var tutorial = TutorialManager.Instance;
         return tutorial.IsTutorial && tutorial.tutorialStepNumber == 0;

@@ -57,33 +57,28 @@ public class TeamBase : Behaviour
             return;
         }
         var d = humanTouchDown;
-        if (d == null || d == _human)
+        var h = harpoonTouchDown;
+        switch (DropRules.OnHuman(d, h, _human))
         {
-            var h = harpoonTouchDown;
-            if (h != null && h.harpoonStatus.hasActive && _human.humanStatus.hasOnChess && !h.IsHooked() && !_human.IsHooked())
-            {
+            case DropKind.Hook:
                 Log.Info("Harpoon Hook to Human");
                 GameSounds.Hook();
-                h.HookRopeToHuman(_human);
-            }
-            return;
-        }
-        if (d.humanStatus.hasOnChess && !_human.humanStatus.hasOnChess)
-        {
-            // The squares are the humans' parents: swap where they stand.
-            var a = d.transform.parent!;
-            var b = _human.transform.parent!;
-            (a.position, b.position) = (b.position, a.position);
-            return;
-        }
-        if (!d.IsHooked() && !_human.IsHooked() && d.humanStatus.growLevel == _human.humanStatus.growLevel)
-        {
-            Log.Info("Merge: Human");
-            GameSounds.Merge();
-            d.HideResetData();
-            humanList.Remove(d);
-            _human.GrowUp();
-            humanTouchDown = null;
+                h!.HookRopeToHuman(_human);
+                break;
+            case DropKind.Move:
+                // The squares are the humans' parents: swap where they stand.
+                var a = d!.transform.parent!;
+                var b = _human.transform.parent!;
+                (a.position, b.position) = (b.position, a.position);
+                break;
+            case DropKind.Merge:
+                Log.Info("Merge: Human");
+                GameSounds.Merge();
+                d!.HideResetData();
+                humanList.Remove(d);
+                _human.GrowUp();
+                humanTouchDown = null;
+                break;
         }
     }
 
@@ -95,19 +90,18 @@ public class TeamBase : Behaviour
             return;
         }
         var h = harpoonTouchDown;
-        if (h == null || h == _harpoon) return;
-        if (h.harpoonStatus.hasActive && !_harpoon.harpoonStatus.hasActive)
+        switch (DropRules.OnHarpoon(h, _harpoon))
         {
-            (h.transform.position, _harpoon.transform.position) = (_harpoon.transform.position, h.transform.position);
-            return;
-        }
-        if (!h.IsHooked() && !_harpoon.IsHooked() && h.harpoonStatus.growLevel == _harpoon.harpoonStatus.growLevel)
-        {
-            Log.Info("Merge: Harpoon");
-            GameSounds.Merge();
-            h.Hide();
-            harpoonList.Remove(h);
-            _harpoon.GrowUp();
+            case DropKind.Move:
+                (h!.transform.position, _harpoon.transform.position) = (_harpoon.transform.position, h.transform.position);
+                break;
+            case DropKind.Merge:
+                Log.Info("Merge: Harpoon");
+                GameSounds.Merge();
+                h!.Hide();
+                harpoonList.Remove(h);
+                _harpoon.GrowUp();
+                break;
         }
     }
 

@@ -58,8 +58,27 @@ internal static class BoardBuilder
         touch.teamBase = ctx.BlueTeam;
         ctx.BlueTeam.touchController = touch;
         ctx.BlueTeam.gameObject.AddComponent<HoverHighlight>();
+        BuildPreview(ctx.BlueTeam);
 
         BoardButtons.Build(ctx.BottomButton, ctx.BlueTeam);
+    }
+
+    /// <summary>The player's drop previews: marks on every square of both boards and the arena's wash.</summary>
+    private static void BuildPreview(BlueTeam team)
+    {
+        var looks = new PreviewLooks();
+        foreach (var board in new[] { team.humanController.transform, team.harpoonController.transform })
+        {
+            for (int i = 0; i < board.childCount; i++)
+            {
+                var square = board.GetChild(i);
+                looks.AddMarks(square.GetComponent<Harpoon>() != null ? square : square.GetChild(1));
+            }
+        }
+        var preview = team.gameObject.AddComponent<DropPreview>();
+        preview.team = team;
+        preview.looks = looks;
+        preview.arenaGlow = looks.BuildArenaWash(ArenaHalfSize * 2f);
     }
 
     private static void BuildGround()
