@@ -21,7 +21,7 @@ internal static class WindowApp
         return AppProcess.Wait(p, args, 120_000, "the window app");
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

@@ -36,6 +36,25 @@ public class InputTests
     }
 
     [Theory]
+    [InlineData("3 down 10 20\n3 up 30 40\n3 key S", "3:down 10,940 held|4:up 30,920 S")]
+    [InlineData("3 down 10 20\n5 up 10 20\n5 down 50 60\n5 up 70 80", "3:down 10,940 held|5:up 10,940|6:down 50,900 held|7:up 70,880")]
+    public void A_frame_takes_one_press_or_release_and_hands_the_rest_to_the_next_frames(string script, string expected)
+    {
+        // A quick click must reach every button and drag rule as a press, then a release.
+        var input = ScriptedInput.Parse(script);
+        var seen = new List<string>();
+        for (int f = 3; f <= 8; f++)
+        {
+            var p = input.Poll(f);
+            Assert.False(p.ButtonDown && p.ButtonUp);
+            if (!p.ButtonDown && !p.ButtonUp && p.KeysDown!.Count == 0) continue;
+            seen.Add($"{f}:{(p.ButtonDown ? "down" : p.ButtonUp ? "up" : "-")} {p.Pointer.X},{p.Pointer.Y}"
+                + (p.ButtonHeld ? " held" : "") + (p.KeysDown!.Count > 0 ? " " + string.Join(",", p.KeysDown) : ""));
+        }
+        Assert.Equal(expected, string.Join("|", seen));
+    }
+
+    [Theory]
     [InlineData("0 down 1 2", "line 1: frame numbers start at 1")]
     [InlineData("\n3 jump 1 2", "line 2: unknown event 'jump 1 2'")]
     [InlineData("3 down 1", "line 1: unknown event 'down 1'")]
@@ -53,16 +72,15 @@ public class InputTests
     [Fact]
     public void A_recording_replays_to_the_very_same_frames_and_frame_times()
     {
-        // Awkward values on purpose: fractions, a press and release inside one frame, a release and
-        // re-press inside one frame, keys, and frame times that change.
+        // Awkward values on purpose: fractions, a release right after a press, keys, and frame times that change.
         var live = new[]
         {
             new InputFrame { Pointer = new(10.3f, 955.123f) },
             new InputFrame { Pointer = new(10.3f, 955.123f), ButtonDown = true, ButtonHeld = true },
             new InputFrame { Pointer = new(33.33333f, 0.1f), ButtonHeld = true },
-            new InputFrame { Pointer = new(33.33333f, 0.1f), ButtonUp = true, ButtonDown = true, ButtonHeld = true },
-            new InputFrame { Pointer = new(539.99f, 1e-3f), ButtonUp = true },
-            new InputFrame { Pointer = new(1f, 2f), ButtonDown = true, ButtonUp = true },
+            new InputFrame { Pointer = new(33.33333f, 0.1f), ButtonUp = true },
+            new InputFrame { Pointer = new(539.99f, 1e-3f), ButtonDown = true, ButtonHeld = true },
+            new InputFrame { Pointer = new(1f, 2f), ButtonUp = true },
             new InputFrame { Pointer = new(1f, 2f), KeysDown = new[] { KeyCode.D, KeyCode.S } },
         };
         var times = new[] { 1.0 / 60, 1.0 / 60, 0.0171234, 0.0171234, 1.0 / 3, 0.001, 1.0 / 60 };

@@ -147,6 +147,43 @@ public class BoardInputTests
         Assert.Null(f.Blue.humanTouchDown);
     }
 
+    [Theory]
+    [InlineData("battle")]
+    [InlineData("loading")]
+    [InlineData("screen")]
+    public void A_drag_under_way_when_the_board_stops_taking_input_ends_there_and_merges_nothing_later(string why)
+    {
+        // A held piece used to stay picked up for the whole battle; after the reset the next press on
+        // an equal piece merged the two for free.
+        using var f = new BoardFixture(level: 4);
+        var held = f.PlaceHuman(f.Blue, 0);
+        var other = f.PlaceHuman(f.Blue, 1);
+        Press(f, At(f, held));
+        f.Mouse.Move(At(f, held) + new Vector2(30f, 60f));
+        f.Tick(3);
+        Assert.Same(held, f.Blue.humanTouchDown);
+        Assert.NotEqual(Vector3.Zero, held.humanModel.transform.localPosition);
+
+        switch (why)
+        {
+            case "battle": f.Teams.isBattle = true; break;
+            case "loading": f.Ui.isLoadingUI = true; break;
+            default: f.Ui.isShowUI = true; break;
+        }
+        f.Tick();
+        Assert.Null(f.Blue.humanTouchDown);
+        Assert.Equal(Vector3.Zero, held.humanModel.transform.localPosition);
+
+        f.Mouse.Up(At(f, other));
+        f.Tick();
+        f.Teams.isBattle = f.Ui.isLoadingUI = f.Ui.isShowUI = false;
+        Press(f, At(f, other));
+        f.Mouse.Up(At(f, other));
+        f.Tick();
+        Assert.Equal(0, f.LogCount("Merge: Human"));
+        Assert.Equal(0, other.humanStatus.growLevel);
+    }
+
     [Fact]
     public void Pieces_are_found_within_100_units_of_the_camera_and_the_ground_within_1000()
     {

@@ -9,6 +9,7 @@ namespace Spinhook.App.TestScenes;
 /// <summary>
 /// Flat-coloured shapes at known places, one of each thing the window draws, and a button that turns
 /// green and logs <see cref="ClickedLine"/> when clicked: the window test reads the screenshot back.
+/// The keys the game takes are logged too (<see cref="KeyEcho"/>).
 /// </summary>
 internal static class WindowCheckScene
 {
@@ -55,6 +56,7 @@ internal static class WindowCheckScene
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = Background;
+        cameraObject.AddComponent<KeyEcho>();
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
 
         Shape("Red box", Meshes.Box(new Vector3(1.6f)), Flat("Red", Red), RedBoxAt, Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0f));

@@ -36,6 +36,7 @@ public static class WindowRunner
         var (width, height) = options.WindowSize ?? (Letterbox.DefaultViewWidth, 960);
         if (!OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(driver))) return NoWindow();
 
+        if (!ButtonEvents.Install()) world.Log.Info("Input: the window's button events could not be reached; a click quicker than a frame may be missed");
         var audio = new RaylibAudio(world.Log.Info);
         var renderer = new SceneRenderer(world.Log.Info);
         world.AudioSink = audio;
@@ -129,8 +130,9 @@ public static class WindowRunner
             timer.DrawDone();
             Raylib.EndDrawing();
             timer.PresentDone();
-            bool altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+            bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || world.Input.KeyDown(KeyCode.Enter);
+            bool altEnter = enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || world.Input.KeyDown(KeyCode.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
         }
         if (screenshotFile != null && !screenshotTaken)
         {

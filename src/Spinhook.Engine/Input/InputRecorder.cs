@@ -25,13 +25,7 @@ public sealed class InputRecorder
     {
         bool moved = f.Pointer != lastPointer;
         lastPointer = f.Pointer;
-        if (f.ButtonDown && f.ButtonUp)
-        {
-            // Both in one frame: still held means released and pressed again, else pressed and released.
-            if (f.ButtonHeld) { Line(frame, "up", f.Pointer); Line(frame, "down", f.Pointer); }
-            else { Line(frame, "down", f.Pointer); Line(frame, "up", f.Pointer); }
-        }
-        else if (f.ButtonDown) Line(frame, "down", f.Pointer);
+        if (f.ButtonDown) Line(frame, "down", f.Pointer);
         else if (f.ButtonUp) Line(frame, "up", f.Pointer);
         else if (moved) Line(frame, "move", f.Pointer);
         if (f.KeysDown != null)

@@ -16,6 +16,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly SortedDictionary<int, List<Event>> events = new();
     private readonly List<(int Frame, double Seconds)> frameTimes = new();
     private readonly List<KeyCode> keys = new();
+    private List<Event> carried = new(), carrying = new();
     private readonly int viewHeight;
     private Vector2 pointer;
     private bool held;
@@ -119,34 +120,49 @@ public sealed class ScriptedInput : IInputSource
     {
         keys.Clear();
         var result = new InputFrame { KeysDown = keys };
+        // Events a frame could not take (a second press or release) come first in the next one.
+        (carried, carrying) = (carrying, carried);
+        carrying.Clear();
+        foreach (var e in carried) Apply(e, ref result);
         if (events.TryGetValue(frame, out var list))
-        {
-            foreach (var e in list)
-            {
-                switch (e.Verb)
-                {
-                    case "down":
-                        pointer = ToView(e.X, e.YFromTop);
-                        if (!held) result.ButtonDown = true;
-                        held = true;
-                        break;
-                    case "move":
-                        pointer = ToView(e.X, e.YFromTop);
-                        break;
-                    case "up":
-                        pointer = ToView(e.X, e.YFromTop);
-                        if (held) result.ButtonUp = true;
-                        held = false;
-                        break;
-                    case "key":
-                        keys.Add(e.Key);
-                        break;
-                }
-            }
-        }
+            foreach (var e in list) Apply(e, ref result);
         result.Pointer = pointer;
         result.ButtonHeld = held;
         return result;
+    }
+
+    /// <summary>
+    /// Plays one event into the frame. A frame holds one press or release at most, as the window's
+    /// input does: a press and release on one line's frame reach the game as a press, then a release
+    /// in the next frame, so every button and drag rule sees a click.
+    /// </summary>
+    private void Apply(Event e, ref InputFrame result)
+    {
+        bool transitioned = result.ButtonDown || result.ButtonUp;
+        if (carrying.Count > 0 || (transitioned && (e.Verb == "down" || e.Verb == "up")))
+        {
+            carrying.Add(e);
+            return;
+        }
+        switch (e.Verb)
+        {
+            case "down":
+                pointer = ToView(e.X, e.YFromTop);
+                if (!held) result.ButtonDown = true;
+                held = true;
+                break;
+            case "move":
+                pointer = ToView(e.X, e.YFromTop);
+                break;
+            case "up":
+                pointer = ToView(e.X, e.YFromTop);
+                if (held) result.ButtonUp = true;
+                held = false;
+                break;
+            case "key":
+                keys.Add(e.Key);
+                break;
+        }
     }
 
     private Vector2 ToView(float x, double yFromTop) => new(x, (float)(viewHeight - yFromTop));

@@ -20,9 +20,13 @@ public sealed class BlueTeam : TeamBase
     protected override void OnUpdate()
     {
         UpdateButton();
-        if (TeamManager.Instance.isBattle) return;
         var ui = UIManager.Instance;
-        if (ui.isLoadingUI || ui.isShowUI) return;
+        if (TeamManager.Instance.isBattle || ui.isLoadingUI || ui.isShowUI)
+        {
+            // The release of a drag held into a battle or a screen never reaches the board: end it here.
+            CancelTouch();
+            return;
+        }
         touchController.UpdateTouch(this);
         UpdateDragObject();
     }

@@ -114,6 +114,15 @@ public class TeamBase : Behaviour
         harpoonTouchDown = null;
     }
 
+    /// <summary>Ends a drag without a drop: the piece goes home and nothing stays picked up.</summary>
+    public void CancelTouch()
+    {
+        humanTouchDown?.ResetPosition();
+        harpoonTouchDown?.ResetPosition();
+        humanTouchDown = null;
+        harpoonTouchDown = null;
+    }
+
     public void CheckPutHumanOnGround()
     {
         var d = humanTouchDown;
