@@ -11,8 +11,9 @@ public class BattlePoolTests
     public void Every_kind_starts_with_ten_idle_copies_under_a_holder_named_after_it()
     {
         using var f = new BattleFixture();
-        Assert.Equal(4, f.Pools.ObjectPools.Count);
-        foreach (var kind in new[] { Kind.Effect_Splash, Kind.Human_Break, Kind.Sword_Clone, Kind.Slash_FX })
+        var kinds = Enum.GetValues<Kind>();
+        Assert.Equal(kinds.Length, f.Pools.ObjectPools.Count);
+        foreach (var kind in kinds)
         {
             var pool = f.PoolOf(kind);
             Assert.Equal(kind.ToString(), pool.parent.name);

@@ -24,6 +24,7 @@ public sealed class PoolManager : Behaviour
     }
 
     private const int CopiesPerPool = 10;
+    private static readonly NameObject[] Kinds = Enum.GetValues<NameObject>();
 
     private static readonly SceneLocal<PoolManager> instance = new();
     public static PoolManager Instance => instance.Value ?? throw new InvalidOperationException("No PoolManager in the scene.");
@@ -82,6 +83,6 @@ public sealed class PoolManager : Behaviour
 
     public void RefreshAll()
     {
-        for (var k = NameObject.Effect_Splash; k <= NameObject.Slash_FX; k++) RefreshItem(k);
+        foreach (var kind in Kinds) RefreshItem(kind);
     }
 }

@@ -1,45 +1,25 @@
-using Spinhook.Game.Battle;
-using Spinhook.Game.Common;
-
 namespace Spinhook.Game.Content;
 
 /// <summary>
-/// The four pooled battle effects: a splash picture on the ground, a body's debris in its team colour,
-/// a loose sword with one mesh per level, and the flash of a hit. Each carries the rule that switches
-/// it off, which is what hands it back to its pool.
+/// What the pooled battle effects look like: the splash pictures, the chunks a body breaks into, the
+/// loose sword's blades and the streaks of a hit's flash, with their materials. Made once a scene; the
+/// effects' prefabs (<see cref="Prefabs.EffectPrefabs"/>) put them together.
 /// </summary>
 public sealed class EffectLooks
 {
-    /// <summary>One step's push of 100–150 gives a piece at most 3.75 units a second: a burst that stays near the arena.</summary>
-    public const float DebrisMass = 0.8f;
-    public const float SwordCloneMass = 0.5f;
-    private readonly GameConfig.EffectSettings timing;
-
     // Hot orange: a pale flash vanishes against the sand of the arena.
     private static readonly Color SlashColor = Color.FromHex(0xFF8A1F);
 
-    private readonly Mesh[] bladeMeshes;
-    private readonly Material steel;
-    private readonly Material neutral = new("Debris", Palette.Steel);
-    private readonly Material slash = new("Slash", SlashColor) { unlit = true, emission = 1f };
-    private readonly Sprite[] splashSprites;
-    private readonly Mesh slashMesh = Meshes.Blade(1.1f, 0.2f, 0.02f, "Slash");
-    private readonly (string Name, Mesh Mesh, Vector3 Position, Vector3 Size)[] pieces;
-
-    private readonly float cameraPitch;
-
-    public EffectLooks(Mesh[] _bladeMeshes, Material _steel, float _cameraPitch, GameConfig.EffectSettings _timing)
+    public EffectLooks(Mesh[] _bladeMeshes, Material _steel)
     {
-        timing = _timing;
-        cameraPitch = _cameraPitch;
-        bladeMeshes = _bladeMeshes;
-        steel = _steel;
-        splashSprites = new[] { Splat("Splash0", 7, 0.2f), Splat("Splash1", 5, 0.3f), Splat("Splash2", 9, 0.15f) };
+        BladeMeshes = _bladeMeshes;
+        Steel = _steel;
+        SplashSprites = new[] { Splat("Splash0", 7, 0.2f), Splat("Splash1", 5, 0.3f), Splat("Splash2", 9, 0.15f) };
         // A soldier's body cut into chunks around where its torso and head were.
         var chunk = new Vector3(0.28f, 0.26f, 0.28f);
         var chunkMesh = Meshes.Box(chunk, "DebrisChunk");
         var shoulder = new Vector3(0.34f, 0.16f, 0.2f);
-        pieces = new[]
+        Pieces = new[]
         {
             ("Head", Meshes.Sphere(0.2f, 6, 10, "DebrisHead"), new Vector3(0f, 1.05f, 0f), new Vector3(0.4f)),
             ("ChestLeft", chunkMesh, new Vector3(-0.15f, 0.7f, 0f), chunk),
@@ -50,88 +30,15 @@ public sealed class EffectLooks
         };
     }
 
-    public Prefab Splash() => new("Effect_Splash", () =>
-    {
-        var root = new GameObject("Effect_Splash");
-        var picture = new GameObject("Picture");
-        picture.transform.SetParent(root.transform, false);
-        // Just above the ground, lying flat: a sprite faces along its local z, so tip it onto its back.
-        picture.transform.localPosition = new Vector3(0f, 0.02f, 0f);
-        picture.transform.localRotation = Rotations.Euler(90f, 0f, 0f);
-        var spr = picture.AddComponent<SpriteRenderer>();
-        spr.size = new Vector2(1.7f, 1.7f);
-        var splash = root.AddComponent<SplashEffect>();
-        splash.spr = spr;
-        splash.splashSprArray = splashSprites;
-        splash.TimeFaded = timing.splashTime;
-        root.AddComponent<DisableByTime>().TimeDisable = timing.splashDisableTime;
-        return root;
-    });
-
-    public Prefab Debris() => new("Human_Break", () =>
-    {
-        var root = new GameObject("Human_Break");
-        foreach (var (name, mesh, position, size) in pieces)
-        {
-            var piece = new GameObject(name);
-            piece.transform.SetParent(root.transform, false);
-            piece.transform.localPosition = position;
-            piece.AddComponent<MeshFilter>().sharedMesh = mesh;
-            piece.AddComponent<MeshRenderer>().sharedMaterial = neutral;
-            piece.AddComponent<SkinByMaterial>();
-            piece.AddComponent<Rigidbody>().mass = DebrisMass;
-            piece.AddComponent<BoxCollider>().size = size;
-        }
-        root.AddComponent<HumanBreak>();
-        root.AddComponent<DisableByTime>().TimeDisable = timing.debrisDisableTime;
-        return root;
-    });
-
-    public Prefab LooseSword() => new("Sword_Clone", () =>
-    {
-        var root = new GameObject("Sword_Clone");
-        var filter = root.AddComponent<MeshFilter>();
-        filter.sharedMesh = bladeMeshes[0];
-        root.AddComponent<MeshRenderer>().sharedMaterial = steel;
-        var look = root.AddComponent<SkinByMesh>();
-        look.meshFilter = filter;
-        look.meshArray = bladeMeshes;
-        var rigid = root.AddComponent<Rigidbody>();
-        rigid.mass = SwordCloneMass;
-        var edge = root.AddComponent<BoxCollider>();
-        edge.size = new Vector3(0.16f, 0.7f, 0.06f);
-        edge.center = new Vector3(0f, 0.35f, 0f);
-        var clone = root.AddComponent<SwordClone>();
-        clone.skinByMesh = look;
-        clone.rigid = rigid;
-        var byDistance = root.AddComponent<DisableByDistance>();
-        byDistance.anchorType = DisableByDistance.AnchorType.MyStartPosition;
-        byDistance.DistanceDisable = timing.swordDisableDistance;
-        root.AddComponent<DisableByTime>().TimeDisable = timing.swordDisableTime;
-        return root;
-    });
-
-    public Prefab Slash() => new("Slash_FX", () =>
-    {
-        var root = new GameObject("Slash_FX");
-        // Tilted like the camera, so the flash is seen face on.
-        root.transform.localRotation = Rotations.Euler(cameraPitch, 0f, 0f);
-        var flash = new GameObject("Flash");
-        flash.transform.SetParent(root.transform, false);
-        flash.AddComponent<SlashFlash>().lifetime = timing.slashDisableTime;
-        // Two crossed streaks, centred on the hit.
-        for (int i = 0; i < 2; i++)
-        {
-            var streak = new GameObject("Streak");
-            streak.transform.SetParent(flash.transform, false);
-            streak.transform.localRotation = Rotations.Euler(0f, 0f, i == 0 ? 50f : -50f);
-            streak.transform.localPosition = Vector3.Transform(new Vector3(0f, -0.55f, 0f), streak.transform.localRotation);
-            streak.AddComponent<MeshFilter>().sharedMesh = slashMesh;
-            streak.AddComponent<MeshRenderer>().sharedMaterial = slash;
-        }
-        root.AddComponent<DisableByTime>().TimeDisable = timing.slashDisableTime;
-        return root;
-    });
+    /// <summary>The soldiers' blade per level, which a loose sword keeps.</summary>
+    public Mesh[] BladeMeshes { get; }
+    public Material Steel { get; }
+    public Material Debris { get; } = new("Debris", Palette.Steel);
+    public Material Slash { get; } = new("Slash", SlashColor) { unlit = true, emission = 1f };
+    public Sprite[] SplashSprites { get; }
+    public Mesh SlashMesh { get; } = Meshes.Blade(1.1f, 0.2f, 0.02f, "Slash");
+    /// <summary>A soldier's body cut into chunks: each chunk's name, mesh, place on the body and box.</summary>
+    public (string Name, Mesh Mesh, Vector3 Position, Vector3 Size)[] Pieces { get; }
 
     /// <summary>A white blot with <paramref name="lobes"/> bulges and a few drops around it, to be tinted.</summary>
     private static Sprite Splat(string name, int lobes, float wobble)

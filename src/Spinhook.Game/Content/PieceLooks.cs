@@ -1,14 +1,14 @@
-using Spinhook.Game.Battle;
 using Spinhook.Game.Board;
 using Spinhook.Game.Common;
-using Spinhook.Game.Rope;
 
 namespace Spinhook.Game.Content;
 
 /// <summary>
-/// How the board pieces and their ropes look: swordsmen with one figure per grow level (more and
-/// longer blades each level, like the soldiers they become), rope launchers that get heavier each
-/// level, and the rope lines. The meshes are made once and shared; the materials belong to one build.
+/// How the board pieces and their ropes look: the meshes and materials of the swordsmen (whose blades
+/// are the soldiers' own), the rope launchers that get heavier each level, the rope lines, the tiles
+/// and slabs of the boards. The meshes are made once and shared; the materials belong to one build.
+/// The pieces' prefabs (<see cref="Prefabs.HumanPiecePrefab"/>, <see cref="Prefabs.HarpoonPiecePrefab"/>)
+/// put them together with the pieces' behaviours.
 /// </summary>
 public sealed class PieceLooks
 {
@@ -16,20 +16,16 @@ public sealed class PieceLooks
     public const int Levels = 6;
 
     private const float BodyRadius = 0.3f;
-    private const float BladeHeight = 0.55f;
-    private const float BladeStart = 0.22f;
-    private const float RopeWidth = 0.11f;
-    private const float CoilWidth = 0.08f;
+    public const float RopeWidth = 0.11f;
+    public const float CoilWidth = 0.08f;
 
     private static Mesh? body, head, eye, foot, stock, limb, drum, baseMesh, tip, band, tile, panel, arrow;
     private static Mesh[]? bolts;
 
-    private readonly Mesh[] bladeMeshes;
-
-    private static Mesh Body => body ??= Meshes.Capsule(BodyRadius, 0.9f, 14, "HumanBody");
-    private static Mesh Head => head ??= Meshes.Sphere(0.2f, 8, 14, "HumanHead");
-    private static Mesh Eye => eye ??= Meshes.Sphere(0.035f, 4, 6, "HumanEye");
-    private static Mesh Foot => foot ??= Meshes.Cylinder(0.36f, 0.04f, 20, "HumanFoot");
+    public static Mesh Body => body ??= Meshes.Capsule(BodyRadius, 0.9f, 14, "HumanBody");
+    public static Mesh Head => head ??= Meshes.Sphere(0.2f, 8, 14, "HumanHead");
+    public static Mesh Eye => eye ??= Meshes.Sphere(0.035f, 4, 6, "HumanEye");
+    public static Mesh Foot => foot ??= Meshes.Cylinder(0.36f, 0.04f, 20, "HumanFoot");
     private static Mesh Stock => stock ??= Meshes.Box(new Vector3(0.3f, 0.2f, 0.62f), "LauncherStock");
     private static Mesh Limb => limb ??= Meshes.Box(new Vector3(1f, 0.07f, 0.1f), "LauncherLimbs");
     private static Mesh Drum => drum ??= Meshes.Cylinder(0.15f, 0.28f, 14, "RopeDrum");
@@ -38,7 +34,7 @@ public sealed class PieceLooks
     private static Mesh Band => band ??= Meshes.Cylinder(1f, 1f, 14, "Band");
     private static Mesh Tile => tile ??= Meshes.Box(new Vector3(1.16f, 0.05f, 1.16f), "BoardSquare");
     private static Mesh Panel => panel ??= Meshes.Box(Vector3.One, "BoardPanel");
-    private static Mesh Arrow => arrow ??= MakeArrow();
+    public static Mesh Arrow => arrow ??= MakeArrow();
 
     /// <summary>Launcher bolt per level: thicker and longer each time.</summary>
     private static Mesh[] Bolts => bolts ??= Enumerable.Range(0, Levels)
@@ -47,37 +43,39 @@ public sealed class PieceLooks
     /// <param name="_bladeMeshes">The soldiers' blade per level, so that a piece looks like the soldier it becomes.</param>
     public PieceLooks(Mesh[] _bladeMeshes)
     {
-        bladeMeshes = _bladeMeshes;
+        BladeMeshes = _bladeMeshes;
         TeamBody = new[] { Lit("BlueBody", Palette.Blue), Lit("RedBody", Palette.Red) };
         teamAccent = new[] { Lit("BlueAccent", Palette.BlueDark), Lit("RedAccent", Palette.RedDark) };
         // Darker than the bodies, so the coil reads against the figure it is wound round.
         TeamRope = new[] { Unlit("BlueRope", Color.FromHex(0x1E3A8A)), Unlit("RedRope", Color.FromHex(0x7F1D1D)) };
-        skinMaterial = Lit("Skin", Palette.Skin);
-        steelMaterial = Lit("Steel", Palette.Steel);
+        SkinMaterial = Lit("Skin", Palette.Skin);
+        SteelMaterial = Lit("Steel", Palette.Steel);
         goldMaterial = Lit("Gold", Palette.Gold);
         woodMaterial = Lit("Wood", Palette.Wood);
-        eyeMaterial = Lit("Eye", Color.FromHex(0x1F2937));
+        EyeMaterial = Lit("Eye", Color.FromHex(0x1F2937));
         squareMaterial = Lit("Square", Palette.Square);
         panelMaterial = Lit("Panel", Palette.Board);
-        shadowMaterial = Unlit("Shadow", Color.FromHex(0x0F172A, 0.35f));
-        arrowMaterial = Unlit("Arrow", Palette.Gold);
+        ShadowMaterial = Unlit("Shadow", Color.FromHex(0x0F172A, 0.35f));
+        ArrowMaterial = Unlit("Arrow", Palette.Gold);
         handMaterial = Unlit("Hand", Color.FromHex(0xFFFFFF, 0.75f));
     }
 
+    /// <summary>The soldiers' blade per level, so that a piece looks like the soldier it becomes.</summary>
+    public Mesh[] BladeMeshes { get; }
     /// <summary>Body material per team: the table the material skin reads.</summary>
     public Material[] TeamBody { get; }
     private readonly Material[] teamAccent;
     /// <summary>Rope material per team.</summary>
     public Material[] TeamRope { get; }
-    private readonly Material skinMaterial;
-    private readonly Material steelMaterial;
+    public Material SkinMaterial { get; }
+    public Material SteelMaterial { get; }
     private readonly Material goldMaterial;
     private readonly Material woodMaterial;
-    private readonly Material eyeMaterial;
+    public Material EyeMaterial { get; }
     private readonly Material squareMaterial;
     private readonly Material panelMaterial;
-    private readonly Material shadowMaterial;
-    private readonly Material arrowMaterial;
+    public Material ShadowMaterial { get; }
+    public Material ArrowMaterial { get; }
     private readonly Material handMaterial;
 
     /// <summary>The slab a board's squares sit on, covering <paramref name="size"/> in x and z, its top at the ground.</summary>
@@ -86,90 +84,6 @@ public sealed class PieceLooks
 
     /// <summary>A board square's tile, under the piece.</summary>
     public GameObject AddTile(Transform parent) => Part(parent, "Tile", Tile, squareMaterial, new Vector3(0f, 0.025f, 0f));
-
-    /// <summary>
-    /// The figure of a swordsman under <paramref name="parent"/>, wired into <paramref name="human"/>:
-    /// body (team material through its skin), head, one figure per level whose children are the swords.
-    /// Faces +z. The aiming arrow goes in too when asked (board pieces have one, soldiers do not).
-    /// </summary>
-    public GameObject BuildHumanModel(Transform parent, HumanBase human, bool withArrow)
-    {
-        var model = Empty(parent, "Model", Vector3.Zero);
-        Part(model.transform, "Shadow", Foot, shadowMaterial, new Vector3(0f, 0.02f, 0f));
-        var bodyObject = Part(model.transform, "Body", Body, TeamBody[0], new Vector3(0f, 0.45f, 0f));
-        human.humanSkin = bodyObject.AddComponent<SkinByMaterial>();
-        Part(model.transform, "Head", Head, skinMaterial, new Vector3(0f, 1.05f, 0f));
-        Part(model.transform, "EyeL", Eye, eyeMaterial, new Vector3(-0.075f, 1.09f, 0.175f));
-        Part(model.transform, "EyeR", Eye, eyeMaterial, new Vector3(0.075f, 1.09f, 0.175f));
-
-        // The same figures as the soldier the human becomes: one more, longer blade each level,
-        // lying flat and pointing out of the body like a top's.
-        var figures = new GameObject[SoldierLooks.FigureCount];
-        for (int level = 0; level < figures.Length; level++)
-        {
-            var figure = Empty(model.transform, $"Figure{level}", new Vector3(0f, BladeHeight, 0f));
-            int swords = level + 1;
-            for (int i = 0; i < swords; i++)
-            {
-                float angle = 90f + 360f * i / swords;
-                var at = Vector3.Transform(new Vector3(0f, 0f, BladeStart), Rotations.Euler(0f, angle, 0f));
-                var swordObject = Part(figure.transform, "Sword", bladeMeshes[0], steelMaterial, at, new Vector3(90f, angle, 0f));
-                var skin = swordObject.AddComponent<SkinByMesh>();
-                skin.meshFilter = swordObject.GetComponent<MeshFilter>()!;
-                skin.meshArray = bladeMeshes;
-                swordObject.AddComponent<Sword>().skinByMesh = skin;
-            }
-            figure.SetActive(level == 0);
-            figures[level] = figure;
-        }
-        human.humanModel = model;
-        human.growUpArray = figures;
-        human.swordSkin = figures[0].transform.GetChild(0).gameObject.GetComponent<SkinByMesh>()!;
-
-        if (withArrow)
-        {
-            var spin = Empty(model.transform, "SpinDirection", new Vector3(0f, 0.04f, 0f));
-            var arrowObject = Part(spin.transform, "Arrow", Arrow, arrowMaterial, Vector3.Zero);
-            arrowObject.SetActive(false);
-            spin.AddComponent<SpinDirection>();
-        }
-        return model;
-    }
-
-    /// <summary>
-    /// A launcher's model with one look per level (shown through a skin), and its two rope lines
-    /// beside the model so that they outlive a hidden model. Faces +z.
-    /// </summary>
-    public void BuildHarpoon(Harpoon harpoon, TeamName team, GameConfig.RopeSettings rope, IReadOnlyList<Vector3> coil)
-    {
-        var model = Empty(harpoon.transform, "Model", Vector3.Zero);
-        var looks = new GameObject[Levels];
-        for (int level = 0; level < Levels; level++) looks[level] = BuildLauncherLook(model.transform, level, team);
-        var skin = model.AddComponent<SkinByObject>();
-        skin.skinArrays = looks;
-        skin.ChangeSkin(0);
-
-        var ropeObject = Empty(harpoon.transform, "Rope", new Vector3(0f, 0.25f, 0f));
-        var ropeLine = AddLine(ropeObject, RopeWidth, TeamRope[(int)team]);
-        var grappling = ropeObject.AddComponent<GrapplingRope>();
-        grappling.Configure(rope);
-
-        var coilObject = Empty(harpoon.transform, "Coil", Vector3.Zero);
-        var coilLine = AddLine(coilObject, CoilWidth, TeamRope[(int)team]);
-        var animate = coilObject.AddComponent<AnimateRope>();
-        animate.fwpList_0.AddRange(coil);
-        animate.grapplingRope = grappling;
-        grappling.animateRope = animate;
-
-        var controller = harpoon.gameObject.AddComponent<RopeController>();
-        controller.grapplingRope = grappling;
-        controller.animateRope = animate;
-
-        harpoon.model = model;
-        harpoon.skinBase = skin;
-        harpoon.ropeController = controller;
-        harpoon.ropeRendererArray = new[] { ropeLine, coilLine };
-    }
 
     /// <summary>A rope wound twice round a human's waist and up to the shoulders, ending where the shot rope arrives.</summary>
     public static Vector3[] CoilAroundHuman(int points = 25)
@@ -203,7 +117,7 @@ public sealed class PieceLooks
     /// whole launcher; a rim rings the turntable from level 1, bolts go from one to two at level 2 and
     /// three at level 4, and the rim and drum gild at level 3.
     /// </summary>
-    private GameObject BuildLauncherLook(Transform parent, int level, TeamName team)
+    public GameObject BuildLauncherLook(Transform parent, int level, TeamName team)
     {
         var look = Empty(parent, $"Look{level}", Vector3.Zero);
         look.transform.localScale = Vector3.One * (1f + 0.07f * level);
@@ -212,9 +126,9 @@ public sealed class PieceLooks
         Part(t, "Base", Base, woodMaterial, new Vector3(0f, 0.1f, 0f));
         Part(t, "Stock", Stock, TeamBody[(int)team], new Vector3(0f, 0.32f, 0.02f));
         float limbs = 0.78f + 0.1f * level;
-        Part(t, "Limbs", Limb, steelMaterial, new Vector3(0f, 0.4f, 0.26f), Vector3.Zero, new Vector3(limbs, 1f, 1f));
+        Part(t, "Limbs", Limb, SteelMaterial, new Vector3(0f, 0.4f, 0.26f), Vector3.Zero, new Vector3(limbs, 1f, 1f));
         Part(t, "Drum", Drum, accent, new Vector3(0f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f));
-        if (level >= 1) Part(t, "Rim", Band, level >= 3 ? goldMaterial : steelMaterial, new Vector3(0f, 0.17f, 0f), Vector3.Zero, new Vector3(0.47f, 0.04f, 0.47f));
+        if (level >= 1) Part(t, "Rim", Band, level >= 3 ? goldMaterial : SteelMaterial, new Vector3(0f, 0.17f, 0f), Vector3.Zero, new Vector3(0.47f, 0.04f, 0.47f));
         if (level >= 3)
         {
             Part(t, "BandL", Band, goldMaterial, new Vector3(-0.08f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
@@ -224,7 +138,7 @@ public sealed class PieceLooks
         for (int b = 0; b < bolts; b++)
         {
             float x = bolts == 1 ? 0f : (-0.5f + b / (float)(bolts - 1)) * 0.26f;
-            Part(t, $"Bolt{b}", Bolts[level], steelMaterial, new Vector3(x, 0.5f, 0.12f), new Vector3(84f, 0f, 0f));
+            Part(t, $"Bolt{b}", Bolts[level], SteelMaterial, new Vector3(x, 0.5f, 0.12f), new Vector3(84f, 0f, 0f));
             float front = 0.12f + (0.31f + 0.06f * level) + 0.12f;
             Part(t, $"Tip{b}", Tip, goldMaterial, new Vector3(x, 0.53f, front), new Vector3(84f, 0f, 0f));
         }
@@ -233,7 +147,7 @@ public sealed class PieceLooks
         return look;
     }
 
-    private static LineRenderer AddLine(GameObject owner, float width, Material material)
+    public static LineRenderer AddLine(GameObject owner, float width, Material material)
     {
         var line = owner.AddComponent<LineRenderer>();
         line.startWidth = width;
@@ -242,7 +156,7 @@ public sealed class PieceLooks
         return line;
     }
 
-    private static GameObject Empty(Transform parent, string name, Vector3 localPosition)
+    public static GameObject Empty(Transform parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -250,7 +164,7 @@ public sealed class PieceLooks
         return go;
     }
 
-    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition,
+    public static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition,
         Vector3 localEuler = default, Vector3? localScale = null)
     {
         var go = Empty(parent, name, localPosition);

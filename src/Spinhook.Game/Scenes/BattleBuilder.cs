@@ -1,6 +1,7 @@
 using Spinhook.Game.Battle;
 using Spinhook.Game.Board;
 using Spinhook.Game.Content;
+using Spinhook.Game.Prefabs;
 
 namespace Spinhook.Game.Scenes;
 
@@ -23,18 +24,16 @@ internal static class BattleBuilder
     public static void Build(Camera camera, GameConfig.EffectSettings timing, Vector2 arenaHalfSize, params TeamBase[] teams)
     {
         float pitch = camera.transform.eulerAngles.X;
-        var soldierLooks = new SoldierLooks(pitch);
-        var template = soldierLooks.Template();
+        var soldierLooks = new SoldierLooks();
+        var template = SoldierPrefab.Create(soldierLooks, pitch);
         foreach (var team in teams) team.soliderTemplate = template;
 
         BuildWalls(arenaHalfSize);
 
-        var effects = new EffectLooks(soldierLooks.BladeMeshes, soldierLooks.Steel, pitch, timing);
+        var effects = new EffectLooks(soldierLooks.BladeMeshes, soldierLooks.Steel);
         var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
-        pools.ObjectPools.Add(Pool(PoolManager.NameObject.Effect_Splash, effects.Splash()));
-        pools.ObjectPools.Add(Pool(PoolManager.NameObject.Human_Break, effects.Debris()));
-        pools.ObjectPools.Add(Pool(PoolManager.NameObject.Sword_Clone, effects.LooseSword()));
-        pools.ObjectPools.Add(Pool(PoolManager.NameObject.Slash_FX, effects.Slash()));
+        foreach (var kind in Enum.GetValues<PoolManager.NameObject>())
+            pools.ObjectPools.Add(Pool(kind, EffectPrefabs.For(kind, effects, timing, pitch)));
         new GameObject("EffectManager").AddComponent<EffectManager>();
         new GameObject("ShakeManager").AddComponent<ShakeManager>();
     }

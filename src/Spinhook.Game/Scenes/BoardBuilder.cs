@@ -1,6 +1,7 @@
 using Spinhook.Game.Ai;
 using Spinhook.Game.Board;
 using Spinhook.Game.Content;
+using Spinhook.Game.Prefabs;
 
 namespace Spinhook.Game.Scenes;
 
@@ -29,7 +30,7 @@ internal static class BoardBuilder
     /// <summary>How far a board's slab reaches beyond its outer squares, in total.</summary>
     private const float PanelMargin = 0.24f;
     /// <summary>Pieces stand on their tiles.</summary>
-    private const float PieceHeight = 0.05f;
+    public const float PieceHeight = 0.05f;
 
     private static readonly Vector3 CameraPosition = new(0f, 16f, -10f);
     private static readonly Vector3 CameraAngles = new(61f, 0f, 0f);
@@ -37,7 +38,7 @@ internal static class BoardBuilder
     public static void Build(SceneContext ctx)
     {
         var config = ctx.Options.Config;
-        var looks = new PieceLooks(new SoldierLooks(CameraAngles.X).BladeMeshes);
+        var looks = new PieceLooks(new SoldierLooks().BladeMeshes);
         // Steeper and closer than a plain overview, so that both teams' boards and the arena fill the
         // portrait view between the coin bar at the top and the buttons at the bottom.
         ctx.Camera.transform.position = CameraPosition;
@@ -127,13 +128,12 @@ internal static class BoardBuilder
             square.transform.SetParent(board.transform, false);
             square.transform.position = SquareAt(i, squares, side, FrontRowZ);
             looks.AddTile(square.transform);
-            BuildHuman(square.transform, looks);
+            HumanPiecePrefab.Build(square.transform, looks);
         }
         AddPanel(root, squares, side, FrontRowZ, looks);
         return board.AddComponent<HumanController>();
     }
 
-    /// <summary>Each square is its harpoon: the piece object carries the tile, the model and the ropes.</summary>
     private static HarpoonController BuildHarpoonBoard(Transform root, int squares, float side, float firstRowZ, TeamName team,
         PieceLooks looks, GameConfig.RopeSettings rope, Vector3[] coil)
     {
@@ -141,15 +141,7 @@ internal static class BoardBuilder
         board.transform.SetParent(root, false);
         for (int i = 0; i < squares; i++)
         {
-            var piece = new GameObject($"Harpoon{i}") { layer = PieceLayer };
-            piece.transform.SetParent(board.transform, false);
-            piece.transform.position = SquareAt(i, squares, side, firstRowZ) + new Vector3(0f, PieceHeight, 0f);
-            var harpoon = piece.AddComponent<Harpoon>();
-            looks.BuildHarpoon(harpoon, team, rope, coil);
-            looks.AddTile(piece.transform).transform.localPosition = new Vector3(0f, 0.025f - PieceHeight, 0f);
-            var collider = piece.AddComponent<BoxCollider>();
-            collider.size = new Vector3(1.1f, 1f, 1.1f);
-            collider.center = new Vector3(0f, 0.5f, 0f);
+            HarpoonPiecePrefab.Build(board.transform, $"Harpoon{i}", SquareAt(i, squares, side, firstRowZ), team, looks, rope, coil);
         }
         AddPanel(root, squares, side, firstRowZ, looks);
         return board.AddComponent<HarpoonController>();
@@ -177,20 +169,6 @@ internal static class BoardBuilder
     {
         int count = Math.Min(Columns, inRow);
         return (column - (count - 1) * 0.5f) * SquareSpacing;
-    }
-
-    /// <summary>Child 0 of a human square is its tile, child 1 its piece.</summary>
-    private static void BuildHuman(Transform square, PieceLooks looks)
-    {
-        var piece = new GameObject("Human") { layer = PieceLayer };
-        piece.transform.SetParent(square, false);
-        piece.transform.localPosition = new Vector3(0f, PieceHeight, 0f);
-        var human = piece.AddComponent<Human>();
-        looks.BuildHumanModel(piece.transform, human, withArrow: true);
-        // The whole figure takes presses, so what the player sees is what the player picks.
-        var collider = piece.AddComponent<BoxCollider>();
-        collider.size = new Vector3(1.0f, 1.5f, 1.0f);
-        collider.center = new Vector3(0f, 0.75f, 0f);
     }
 
     /// <summary>The team materials, splash colours and anchors on the scene's reference table.</summary>
