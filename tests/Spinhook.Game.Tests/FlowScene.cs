@@ -21,13 +21,13 @@ internal sealed class FlowScene : IDisposable
     /// <summary>The view height the input script's top-down positions are measured in.</summary>
     private const int ScriptHeight = 960;
 
-    public FlowScene(IPreferenceStore? prefs = null, bool devKeys = false, int levels = 0)
+    public FlowScene(IPreferenceStore? prefs = null, bool devKeys = false, int levels = 0, bool autoplay = false)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         World = new World(1, Prefs, Log);
         Input = new ScriptedInput(ScriptHeight);
         World.Input.Source = Input;
-        var options = new GameOptions { DevKeys = devKeys };
+        var options = new GameOptions { DevKeys = devKeys, Autoplay = autoplay };
         World.AddScene(w =>
         {
             var ctx = new SceneContext(w, options);

@@ -1,7 +1,7 @@
 namespace Spinhook.Game.Core;
 
 /// <summary>
-/// The game's keys in the preference store, in one place: the progress, the two settings and the flags
+/// The game's keys in the preference store, in one place: the progress, the settings and the flags
 /// that say a setting has had its first-run default. The names are the saved files' format; renaming
 /// one would forget a player's progress.
 /// </summary>
@@ -13,4 +13,6 @@ public static class PrefKeys
     public const string AudioSet = "f_audio";
     public const string Vibration = "vibration";
     public const string VibrationSet = "f_vibration";
+    /// <summary>The player's battle speed: 2 for ×2, anything else for ×1.</summary>
+    public const string BattleSpeed = "battle_speed";
 }

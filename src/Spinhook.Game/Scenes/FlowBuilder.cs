@@ -31,6 +31,8 @@ internal static class FlowBuilder
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
         gameManager.devKeys = ctx.Options.DevKeys;
         var data = new GameObject("DataManager").AddComponent<DataManager>();
+        // The one writer of the time scale; autoplay plays at ×1 whatever the player stored.
+        new GameObject("GameSpeed").AddComponent<GameSpeed>().usesStoredChoice = !ctx.Options.Autoplay;
         BuildAppInfo();
 
         ctx.References = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
