@@ -129,7 +129,7 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void The_pointer_is_over_ui_only_above_graphics_that_take_it()
+    public void The_pointer_is_over_ui_only_above_graphics_that_take_it_and_hovers_only_pressable_buttons()
     {
         using var f = new Fixture();
         Text label = null!;
@@ -151,7 +151,12 @@ public class UiPointerTests
         }
 
         Assert.True(OverAt(150f, 830f)); // on A
+        Assert.Same(f.A, f.T.World.Ui.Hovered);
         Assert.False(OverAt(250f, 830f)); // between the buttons
+        Assert.Null(f.T.World.Ui.Hovered);
+        f.B.interactable = false;
+        Assert.True(OverAt(350f, 830f)); // a button that cannot be pressed does not light up
+        Assert.Null(f.T.World.Ui.Hovered);
         Assert.False(OverAt(150f, 530f)); // on a label, which lets the pointer through
         label.raycastTarget = true;
         Assert.True(OverAt(150f, 530f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spinhook.Engine.Diagnostics;
 using Spinhook.Engine.Rendering;
+using Spinhook.Engine.Input;
 using Spinhook.Engine.Scene;
 using Spinhook.Engine.Ui;
 using Spinhook.Game.Board;
@@ -67,8 +68,8 @@ public class BattleMatchTests
 
         public void Dispose() => World.Dispose();
 
-        /// <summary>Hooks the player's one human, drops it in the near half aimed up the screen, and presses Ready.</summary>
-        public (BlueTeam Blue, TeamBase Red) DeployAndReady()
+        /// <summary>Hooks the player's one human, drops it in the near half aimed up the screen, and presses Ready (or Space).</summary>
+        public (BlueTeam Blue, TeamBase Red) DeployAndReady(bool readyBySpace = false)
         {
             Tick(); // the level starts and the loading screen comes up
             while (UIManager.Instance.isLoadingUI) Tick();
@@ -80,7 +81,12 @@ public class BattleMatchTests
             Drag(Screen(human.transform.position + new Vector3(0f, 0.5f, 0f)), Screen(new Vector3(0.4f, 0f, -1.6f)));
             Assert.Single(blue.solidersList);
             Assert.True(blue.solidersList[0].moveSkill.currentDirection.Z > 0f);
-            Click(blue.readyBtn);
+            if (readyBySpace)
+            {
+                Mouse.Key(KeyCode.Space);
+                Tick();
+            }
+            else Click(blue.readyBtn);
             Assert.True(blue.isReady);
             return (blue, TeamManager.Instance.teamBase[1]);
         }
@@ -89,12 +95,12 @@ public class BattleMatchTests
     }
 
     [Theory]
-    [InlineData(5)]
-    [InlineData(11)]
-    public void One_hooked_soldier_against_the_computer_is_fought_out_and_the_effects_go_back_to_their_pools(int seed)
+    [InlineData(5, false)]
+    [InlineData(11, true)]
+    public void One_hooked_soldier_against_the_computer_is_fought_out_and_the_effects_go_back_to_their_pools(int seed, bool readyBySpace)
     {
         using var m = new Match(seed);
-        var (blue, red) = m.DeployAndReady();
+        var (blue, red) = m.DeployAndReady(readyBySpace);
 
         int frames = 0;
         while (!m.Decided && frames++ < 60 * 120) m.Tick();

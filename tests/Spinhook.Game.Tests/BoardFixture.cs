@@ -110,11 +110,14 @@ internal sealed class BoardFixture : IDisposable
             next.ButtonHeld = false;
         }
 
+        public void Key(KeyCode key) => next.KeysDown = new[] { key };
+
         public InputFrame Poll(int frame)
         {
             var now = next;
             next.ButtonDown = false;
             next.ButtonUp = false;
+            next.KeysDown = null;
             return now;
         }
     }

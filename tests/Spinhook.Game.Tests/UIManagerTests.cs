@@ -1,3 +1,4 @@
+using Spinhook.Engine.Input;
 using Spinhook.Engine.Scene;
 
 namespace Spinhook.Game.Tests;
@@ -149,5 +150,47 @@ public class UIManagerTests
         Assert.True(scene.Shows("SettingUI"));
         scene.Click("CloseSetting");
         Assert.False(scene.Shows("SettingUI"));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space, true, "LoadingUI")]
+    [InlineData(KeyCode.Enter, false, "InGameUI")]
+    [InlineData(KeyCode.Escape, true, "FailUI,SettingUI")]
+    public void Space_or_Enter_presses_the_end_screens_button_once_it_shows(KeyCode key, bool won, string after)
+    {
+        using var scene = new FlowScene();
+        scene.SkipLoading();
+        if (won) scene.UI.Show_WinUI(1f);
+        else scene.UI.Show_CompleteUI(1f);
+        string button = won ? "ContinueWin" : "Next";
+        scene.Key(KeyCode.Space); // before the button shows: nothing
+        Assert.True(scene.UI.isShowUI);
+        scene.FramesUntil(() => scene.Shows(button));
+
+        scene.Key(key);
+        Assert.Equal(after, Showing(scene));
+        if (key == KeyCode.Escape)
+        {
+            // Under the settings panel the keys press nothing.
+            scene.Key(KeyCode.Space);
+            Assert.Equal(after, Showing(scene));
+        }
+    }
+
+    [Theory]
+    [InlineData(1, "Level 1 complete", "Next: Level 2 vs Bea")]
+    [InlineData(2, "Level 2 complete", "Next: Level 3 vs a new challenger")]
+    public void The_win_screen_names_the_level_won_and_the_next_opponent(int storedLevel, string won, string next)
+    {
+        using var scene = new FlowScene();
+        scene.SkipLoading();
+        var summary = scene.Find("FailUI").GetComponent<Spinhook.Game.Ui.WinSummary>()!;
+        summary.opponentNames = new[] { "Al", "Bea" };
+        scene.Data.LevelGame = storedLevel; // the match moves the stored level on as the win screen is asked for
+        scene.UI.Show_WinUI(0f);
+        scene.FramesUntil(() => scene.Shows("FailUI"));
+        Assert.Equal(won, scene.Find("Subtitle").GetComponent<Spinhook.Engine.Ui.Text>()!.text);
+        Assert.Equal(next, scene.Find("NextOpponent").GetComponent<Spinhook.Engine.Ui.Text>()!.text);
+        Assert.Equal("Retry", scene.Find("CompleteUI").transform.Find("Next")!.Find("Label")!.GetComponent<Spinhook.Engine.Ui.Text>()!.text);
     }
 }

@@ -91,6 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMatrices.Screen2D(viewWidth, viewHeight));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         painter.FlipHeight = viewHeight;
+        painter.Hovered = world.Ui.Hovered?.gameObject;
         world.Ui.CollectGraphics(graphics);
         foreach (var g in graphics)
         {

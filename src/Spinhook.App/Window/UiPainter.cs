@@ -26,6 +26,11 @@ internal sealed unsafe class UiPainter
 
     public float FlipHeight { get; set; }
 
+    /// <summary>The button under the pointer: its picture draws lighter, so the player sees what a click would press.</summary>
+    public GameObject? Hovered { get; set; }
+
+    private const float HoverLighten = 0.22f;
+
     public void Draw(Graphic g, Vector2 min, Vector2 max)
     {
         switch (g)
@@ -43,7 +48,10 @@ internal sealed unsafe class UiPainter
     public void DrawImage(Image image, Vector2 min, Vector2 max)
     {
         if (image.color.a <= 0f) return;
-        var color = Colors.ToRaylib(image.color);
+        var tint = image.color;
+        if (Hovered != null && image.gameObject == Hovered)
+            tint = new EngineColor(tint.r + (1f - tint.r) * HoverLighten, tint.g + (1f - tint.g) * HoverLighten, tint.b + (1f - tint.b) * HoverLighten, tint.a);
+        var color = Colors.ToRaylib(tint);
         var sprite = image.sprite;
         if (image.preserveAspect && sprite?.texture is { } tex) (min, max) = FitAspect(min, max, (float)tex.width / tex.height);
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)

@@ -87,6 +87,7 @@ public static class WindowRunner
         var builtInCapture = new BuiltInCapture();
         bool wasMinimized = false;
         int shownLevel = -1;
+        bool handShown = false;
         while (!Raylib.WindowShouldClose() && !session.ShouldStop)
         {
             // Nobody can see or play a minimised window: the game waits, and resumes without a jump.
@@ -108,6 +109,7 @@ public static class WindowRunner
             timer.BeginFrame();
             world.Tick(wasMinimized ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             wasMinimized = false;
+            ShowHandOverButtons(world, ref handShown);
             session.AfterFrame();
             timer.GameDone();
             bool last = session.ShouldStop;
@@ -143,6 +145,15 @@ public static class WindowRunner
             Raylib.EndDrawing();
         }
         world.Log.Info($"Window: {timer.Summary()}, {renderer.MeshesDrawn} meshes in {renderer.MeshDrawCalls} draws in the last");
+    }
+
+    /// <summary>The pointer becomes a hand over anything it can press.</summary>
+    private static void ShowHandOverButtons(World world, ref bool handShown)
+    {
+        bool hand = world.Ui.Hovered != null;
+        if (hand == handShown) return;
+        handShown = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>The window's title names the level the player is on; it changes only when the level does.</summary>

@@ -92,12 +92,17 @@ public sealed class UiSystem
 
     public bool IsPointerOverUi() => Hit(world.Input.Pointer) != null;
 
+    /// <summary>The pressable button under the pointer this frame, if any (it lights up; the window shows a hand).</summary>
+    public Button? Hovered { get; private set; }
+
     internal void ProcessPointer()
     {
         var input = world.Input;
+        var over = ButtonOf(Hit(input.Pointer));
+        Hovered = over;
         if (input.ButtonDown)
         {
-            pressed = ButtonOf(Hit(input.Pointer));
+            pressed = over;
             if (pressed != null) pressed.IsPressed = true;
         }
         if (input.ButtonUp)
@@ -106,7 +111,6 @@ public sealed class UiSystem
             pressed = null;
             if (was == null) return;
             was.IsPressed = false;
-            var over = ButtonOf(Hit(input.Pointer));
             if (over == was && was.isActiveAndEnabled && was.interactable) was.onClick.Invoke();
         }
     }
@@ -118,5 +122,9 @@ public sealed class UiSystem
         return b != null && b.isActiveAndEnabled && b.interactable ? b : null;
     }
 
-    internal void Clear() => pressed = null;
+    internal void Clear()
+    {
+        pressed = null;
+        Hovered = null;
+    }
 }

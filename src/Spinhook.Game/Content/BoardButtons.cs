@@ -1,4 +1,5 @@
 using Spinhook.Game.Board;
+using Spinhook.Game.Ui;
 
 namespace Spinhook.Game.Content;
 
@@ -26,6 +27,7 @@ public static class BoardButtons
 
         var ready = UiKit.Element(bar, "Ready", Bottom, Bottom, ReadySize, new Vector2(0f, BottomMargin + 8f));
         UiKit.MakeButton(ready, "READY", Palette.UiButton, team.OnReady, 30f);
+        ready.gameObject.AddComponent<KeyPressButton>();
         ready.gameObject.SetActive(false);
         team.readyBtn = ready.gameObject;
     }

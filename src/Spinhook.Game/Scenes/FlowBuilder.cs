@@ -65,6 +65,7 @@ internal static class FlowBuilder
     public static void WireTeams(SceneContext ctx)
     {
         ctx.Teams.teamBase = new Board.TeamBase[] { ctx.BlueTeam, ctx.RedTeam };
+        ctx.UI.FailUI.GetComponent<WinSummary>()!.opponentNames = ctx.RedTeam.nameArray;
         if (ctx.References.player == null) ctx.References.player = ctx.BlueTeam.transform;
     }
 
@@ -131,11 +132,12 @@ internal static class FlowBuilder
         return card;
     }
 
-    private static void Label(Transform parent, string name, string text, float size, float y, Color? color = null)
+    private static Text Label(Transform parent, string name, string text, float size, float y, Color? color = null)
     {
         var rect = UiKit.Element(parent, name, new(0.5f, 0.5f), new(0.5f, 0.5f), new(440f, size * 1.4f), new(0f, y));
         var t = UiKit.AddText(rect, text, size);
         if (color is Color c) t.color = c;
+        return t;
     }
 
     private static GameObject BuildMainMenu(Transform canvas, UIManager ui)
@@ -152,9 +154,12 @@ internal static class FlowBuilder
         var win = MakeScreen(canvas, "FailUI", Dim);
         var card = Card(win, new(440f, 380f));
         Label(card.transform, "Title", "Victory!", 64f, 110f, Title);
-        Label(card.transform, "Subtitle", "Level complete", 34f, 30f);
-        var next = UiKit.Element(card.transform, "ContinueWin", new(0.5f, 0.5f), new(0.5f, 0.5f), new(280f, 90f), new(0f, -100f));
+        var summary = win.gameObject.AddComponent<WinSummary>();
+        summary.wonText = Label(card.transform, "Subtitle", "Level complete", 34f, 36f);
+        summary.nextText = Label(card.transform, "NextOpponent", "", 26f, -12f);
+        var next = UiKit.Element(card.transform, "ContinueWin", new(0.5f, 0.5f), new(0.5f, 0.5f), new(280f, 90f), new(0f, -110f));
         UiKit.MakeButton(next, "Continue", Palette.UiButton, ui.OnClick_ContinueWin);
+        next.gameObject.AddComponent<KeyPressButton>();
         return win.gameObject;
     }
 
@@ -164,7 +169,9 @@ internal static class FlowBuilder
         var result = MakeScreen(canvas, "CompleteUI", Dim);
         Label(result.transform, "Title", "Defeat", 64f, 200f, Palette.Red);
         var next = UiKit.Element(result.transform, "Next", new(0.5f, 0.5f), new(0.5f, 0.5f), new(260f, 90f), new(0f, -160f));
-        UiKit.MakeButton(next, "Next", Palette.UiButton, ui.OnClick_ContinueComplete);
+        // It replays the level, so it says so; the object keeps its name.
+        UiKit.MakeButton(next, "Retry", Palette.UiButton, ui.OnClick_ContinueComplete);
+        next.gameObject.AddComponent<KeyPressButton>();
         return result.gameObject;
     }
 
