@@ -146,7 +146,8 @@ public sealed class WindowTests : IDisposable
     public void A_scripted_click_on_a_button_fires_its_listener_and_F12_saves_into_the_data_folder()
     {
         var (x, y) = ViewPixel(WindowCheckScene.ButtonMin + WindowCheckScene.ButtonSize / 2f);
-        var (shot, run) = RunCheckScene($"30 down {x} {y}\n34 up {x} {y}\n60 key F12\n");
+        // The pointer leaves the button afterwards, so its colour is the clicked one and not lit by the hover.
+        var (shot, run) = RunCheckScene($"30 down {x} {y}\n34 up {x} {y}\n40 move 5 5\n60 key F12\n");
 
         var lines = run.Stdout.Split('\n');
         Assert.Contains(WindowCheckScene.ClickedLine, lines);
