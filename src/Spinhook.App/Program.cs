@@ -2,6 +2,7 @@ using Spinhook.App;
 using Spinhook.App.Window;
 
 if (args is [WindowProbe.Option]) return WindowProbe.RunInChild();
+ShippedConfig.StartReading();
 
 try
 {

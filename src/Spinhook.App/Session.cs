@@ -92,13 +92,7 @@ public sealed class Session : IDisposable
         catch (FormatException e) { throw new CliException($"input file {path}: {e.Message}"); }
     }
 
-    /// <summary>The given file, else the one shipped beside the app, else the copy compiled into the game.</summary>
-    private static GameConfig LoadConfig(string? path)
-    {
-        if (path != null) return GameConfigLoader.Load(path);
-        var besideApp = Path.Combine(AppContext.BaseDirectory, "Content", GameConfigLoader.FileName);
-        return File.Exists(besideApp) ? GameConfigLoader.Load(besideApp) : GameConfig.Default;
-    }
+    private static GameConfig LoadConfig(string? path) => path != null ? GameConfigLoader.Load(path) : ShippedConfig.Get();
 
     /// <summary>Whether the frame loop should stop before running another frame.</summary>
     public bool ShouldStop =>
