@@ -25,7 +25,7 @@ internal static class WindowProbe
         };
         // Started through the dotnet host, the child needs the app's assembly; the app's own launcher does not.
         if (Path.GetFileNameWithoutExtension(info.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            info.ArgumentList.Add(typeof(WindowProbe).Assembly.Location);
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(WindowProbe).Assembly.GetName().Name + ".dll"));
         info.ArgumentList.Add(Option);
         try
         {
