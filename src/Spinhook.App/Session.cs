@@ -55,7 +55,12 @@ public sealed class Session : IDisposable
         world.Input.Source = script ?? liveInput;
 
         var prefsPath = options.PrefsFile ?? FilePreferenceStore.DefaultPath();
-        world.Preferences = new FilePreferenceStore(prefsPath, world.Log.Error);
+        try { world.Preferences = new FilePreferenceStore(prefsPath, world.Log.Error); }
+        catch (PreferencePathException e)
+        {
+            world.Dispose();
+            throw new CliException(e.Message);
+        }
         world.Analytics = new LocalAnalytics(world, Path.Combine(DataFolder.Get(), LocalAnalytics.FileName));
         world.Log.Info($"Seed {seed}");
 

@@ -86,11 +86,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(errors);
         Assert.True(store.IsDirty);
         Assert.Equal(9, store.GetInt("Coin"));
+        Assert.Equal(new[] { "prefs.json" }, Directory.EnumerateFileSystemEntries(dir).Select(Path.GetFileName)); // its temporary file is gone
 
         Directory.Delete(PrefsPath);
         store.Save();
         Assert.False(store.IsDirty);
         Assert.Equal(9, new FilePreferenceStore(PrefsPath, errors.Add).GetInt("Coin"));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_reads_as_it_says()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{ \"LevelGame\": 4 }"u8]);
+        Assert.Equal(4, new FilePreferenceStore(PrefsPath, errors.Add).GetInt("LevelGame"));
+        Assert.Empty(errors);
     }
 
     [Fact]
