@@ -76,6 +76,29 @@ public sealed class BlueTeam : TeamBase
     {
         base.ResetLevel();
         readyBtn.SetActive(false);
+        boardAtLevelStart = BoardTally();
+    }
+
+    private (int Pieces, int Levels) boardAtLevelStart;
+
+    /// <summary>
+    /// Whether the board is other than the level built it: a piece bought or merged, a swordsman hooked
+    /// or on the arena. A piece only moved to another square does not count.
+    /// </summary>
+    public bool BoardChangedSinceLevelStart()
+    {
+        if (solidersList.Count > 0 || BoardTally() != boardAtLevelStart) return true;
+        foreach (var h in harpoonList)
+            if (h.IsHooked()) return true;
+        return false;
+    }
+
+    private (int Pieces, int Levels) BoardTally()
+    {
+        int levels = 0;
+        foreach (var h in humanList) levels += h.humanStatus.growLevel;
+        foreach (var h in harpoonList) levels += h.harpoonStatus.growLevel;
+        return (humanList.Count + harpoonList.Count, levels);
     }
 
     public override void ResetBattle()

@@ -45,14 +45,15 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
     {
         ClientLanternManager.Instance?.CallEvent(ClientLanternManager.EventType.Start);
         Log.Info("ResetLevel");
-        int level = DataManager.Instance.LevelGame;
-        int index = level < coinLevels.Count ? level : coinLevels.Count - 1;
-        var grant = coinLevels[index];
+        var grant = GrantFor(DataManager.Instance.LevelGame);
         // Added to what the team still holds: unspent coins carry over.
         teamBase[0].Coin += grant.CoinTeamBlue;
         teamBase[1].Coin += grant.CoinTeamRed;
         foreach (var team in teamBase) team.ResetLevel();
     }
+
+    /// <summary>The coins a level grants; levels past the table's end reuse its last entry.</summary>
+    public CoinLevel GrantFor(int level) => coinLevels[level < coinLevels.Count ? level : coinLevels.Count - 1];
 
     public void ResetBattle()
     {

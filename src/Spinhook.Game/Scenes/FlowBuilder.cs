@@ -66,6 +66,9 @@ internal static class FlowBuilder
     {
         ctx.Teams.teamBase = new Board.TeamBase[] { ctx.BlueTeam, ctx.RedTeam };
         ctx.UI.FailUI.GetComponent<WinSummary>()!.opponentNames = ctx.RedTeam.nameArray;
+        var quitFlow = ctx.UI.GetComponent<QuitFlow>()!;
+        quitFlow.player = ctx.BlueTeam;
+        quitFlow.startingCoins = ctx.Options.Config.startingCoins.blue;
         if (ctx.References.player == null) ctx.References.player = ctx.BlueTeam.transform;
     }
 
@@ -178,22 +181,42 @@ internal static class FlowBuilder
     private static GameObject BuildSettings(Transform canvas, UIManager ui)
     {
         var settings = MakeScreen(canvas, "SettingUI", Dim);
-        var card = Card(settings, new(440f, 420f));
-        Label(card.transform, "Title", "Settings", 52f, 140f, Title);
+        var card = Card(settings, new(440f, 560f));
+        Label(card.transform, "Title", "Settings", 52f, 220f, Title);
 
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         audio.audioSpr = UiKit.SoundOn;
         audio.notaudioSpr = UiKit.SoundOff;
-        audio.audioBtn = Toggle(card, "Sound", 40f, () => AudioManager.Instance?.SetAudio());
+        audio.audioBtn = Toggle(card, "Sound", 120f, () => AudioManager.Instance?.SetAudio());
 
         var vibration = new GameObject("VibrationManager").AddComponent<VibrationManager>();
         vibration.vibrationSpr = UiKit.VibrationOn;
         vibration.notvibrationSpr = UiKit.VibrationOff;
-        vibration.vibrationBtn = Toggle(card, "Vibration", -60f, () => VibrationManager.Instance?.OnClick_SetVibration());
+        vibration.vibrationBtn = Toggle(card, "Vibration", 20f, () => VibrationManager.Instance?.OnClick_SetVibration());
 
-        var close = UiKit.Element(card.transform, "CloseSetting", new(0.5f, 0.5f), new(0.5f, 0.5f), new(220f, 76f), new(0f, -160f));
+        Label(card.transform, "RestartNote", "A restart keeps your level and settings;\nthe board and coins start afresh.", 22f, -95f, Palette.Steel);
+
+        var quitFlow = ui.gameObject.AddComponent<QuitFlow>();
+        var quit = UiKit.Element(card.transform, "Quit", new(0.5f, 0.5f), new(0.5f, 0.5f), new(180f, 76f), new(-100f, -200f));
+        UiKit.MakeButton(quit, "Quit", Palette.Red, quitFlow.OnClick_Quit, 30f);
+        var close = UiKit.Element(card.transform, "CloseSetting", new(0.5f, 0.5f), new(0.5f, 0.5f), new(180f, 76f), new(100f, -200f));
         UiKit.MakeButton(close, "Close", Palette.UiButton, ui.OnClick_CloseSetting, 30f);
+        quitFlow.confirmUI = BuildQuitConfirm(settings, quitFlow);
         return settings.gameObject;
+    }
+
+    /// <summary>The question asked before a quit that would lose the board or the balance, over the settings.</summary>
+    private static GameObject BuildQuitConfirm(RectTransform settings, QuitFlow quitFlow)
+    {
+        var confirm = MakeScreen(settings.transform, "QuitConfirmUI", Dim);
+        var card = Card(confirm, new(460f, 300f));
+        // The question's words, broken into lines that fit the card.
+        Label(card.transform, "Question", "Quit?\nYour board and coins on this level\nstart afresh next time.", 26f, 60f).rectTransform.sizeDelta = new(430f, 120f);
+        var quit = UiKit.Element(card.transform, "ConfirmQuit", new(0.5f, 0.5f), new(0.5f, 0.5f), new(180f, 76f), new(-100f, -85f));
+        UiKit.MakeButton(quit, "Quit", Palette.Red, quitFlow.OnClick_ConfirmQuit, 30f);
+        var stay = UiKit.Element(card.transform, "Stay", new(0.5f, 0.5f), new(0.5f, 0.5f), new(180f, 76f), new(100f, -85f));
+        UiKit.MakeButton(stay, "Stay", Palette.UiButton, quitFlow.OnClick_Stay, 30f);
+        return confirm.gameObject;
     }
 
     /// <summary>A row with a label and a round button whose icon image shows the setting.</summary>
