@@ -23,6 +23,8 @@ internal sealed class RaylibInput : IInputSource
         keys.Clear();
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             if (KeyMap.TryGetValue(key, out var code) && !keys.Contains(code)) keys.Add(code);
+        // F12 never reaches raylib's queue when the capture listener holds it.
+        if (CaptureKey.TakePress() && !keys.Contains(KeyCode.F12)) keys.Add(KeyCode.F12);
         var result = new InputFrame { KeysDown = keys };
         if (!ButtonEvents.Installed)
         {

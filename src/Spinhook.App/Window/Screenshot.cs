@@ -26,7 +26,12 @@ internal static class Screenshot
         return ok;
     }
 
-    /// <summary>A fresh file name in the user's data folder for a screenshot taken now.</summary>
-    public static string InDataFolder(string dataFolder) =>
-        Path.Combine(dataFolder, "screenshots", $"spinhook-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    /// <summary>A name in the data folder's screenshots folder for a screenshot taken now, never one already there.</summary>
+    public static string InDataFolder(string dataFolder)
+    {
+        var stem = Path.Combine(dataFolder, "screenshots", $"spinhook-{DateTime.Now:yyyyMMdd-HHmmss-fff}");
+        var path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        return path;
+    }
 }

@@ -37,6 +37,7 @@ public static class WindowRunner
         if (!OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(driver))) return NoWindow();
 
         if (!ButtonEvents.Install()) world.Log.Info("Input: the window's button events could not be reached; a click quicker than a frame may be missed");
+        if (!CaptureKey.Install()) world.Log.Info("Input: the window's key events could not be reached; F12 also makes raylib write a screenshotNNN.png into the working folder");
         var audio = new RaylibAudio(world.Log.Info);
         var renderer = new SceneRenderer(world.Log.Info);
         world.AudioSink = audio;
@@ -84,7 +85,6 @@ public static class WindowRunner
         int appliedFps = -1;
         bool screenshotTaken = false;
         var timer = new FrameTimer();
-        var builtInCapture = new BuiltInCapture();
         bool wasMinimized = false;
         int shownLevel = -1;
         bool handShown = false;
@@ -117,9 +117,7 @@ public static class WindowRunner
             Raylib.BeginDrawing();
             DrawFrame(world, renderer, box);
             // A script can ask for a screenshot too, so a replay can point at the moment that matters.
-            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
-            if (f12) builtInCapture.Discard();
-            if (f12 || world.Input.KeyDown(KeyCode.F12))
+            if (world.Input.KeyDown(KeyCode.F12))
             {
                 var path = Screenshot.InDataFolder(DataFolder.Get());
                 if (Screenshot.Save(path, world.Log.Error)) world.Log.Info($"Screenshot saved to {path}");
