@@ -12,7 +12,7 @@ internal sealed class BattleBench : IDisposable
     public BattleBench(int perSide, int seed)
     {
         World = new World(seed, logSink: new ListLogSink());
-        World.AddScene(w => StressBattle.Build(w, perSide, seed));
+        World.AddScene(w => MainScene.Build(w, new GameOptions { StressPerSide = perSide, StressSeed = seed }));
         World.LoadSceneNow(0);
         World.Tick(Frame);
     }

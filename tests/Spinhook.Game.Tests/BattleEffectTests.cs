@@ -77,7 +77,7 @@ public class BattleEffectTests
         f.World.Clock.TimeScale = timeScale;
 
         EffectManager.Instance.SpawnEffect(Kind.Effect_Splash, Vector3.Zero, 1);
-        var colour = BattleFixture.SplashColors[1];
+        var colour = f.SplashColors[1];
         Assert.Equal(colour, splash.spr.color);
         Assert.Contains(splash.spr.sprite, splash.splashSprArray);
 

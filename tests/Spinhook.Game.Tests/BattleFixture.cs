@@ -11,8 +11,8 @@ using Spinhook.Game.Scenes;
 namespace Spinhook.Game.Tests;
 
 /// <summary>
-/// A small battle world: a camera, the reference table, two plain teams and everything the battle
-/// builder makes (walls, soldier template, pools). Soldiers come from hand-made human pieces.
+/// The game's empty stress arena: the camera, the reference table, two plain teams and everything the
+/// battle builder makes (walls, soldier template, pools). Soldiers come from hand-made human pieces.
 /// </summary>
 internal sealed class BattleFixture : IDisposable
 {
@@ -25,9 +25,6 @@ internal sealed class BattleFixture : IDisposable
     public ReferenceManager Refs = null!;
     public TeamManager Teams = null!;
     public Camera Camera = null!;
-    public readonly Material BlueBody = new("BlueBody", Color.blue);
-    public readonly Material RedBody = new("RedBody", Color.red);
-    public static readonly Color[] SplashColors = { new(0.9f, 0.1f, 0.1f, 0.8f), new(0.2f, 0.9f, 0.2f, 1f) };
 
     public readonly BoardFixture.Pointer Mouse = new();
 
@@ -36,35 +33,22 @@ internal sealed class BattleFixture : IDisposable
         World = new World(seed, logSink: Log);
         World.Input.Source = Mouse;
         // Loaded as a scene so that the managers of an earlier test's world are forgotten.
-        World.AddScene(_ =>
+        World.AddScene(w =>
         {
-            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-            Camera = cam.AddComponent<Camera>();
-            cam.transform.position = new Vector3(0f, 14f, -11f);
-            cam.transform.eulerAngles = new Vector3(52f, 0f, 0f);
-            Refs = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
-            Refs.cameraMain = cam.transform;
-            Refs.player = new GameObject("Player").transform;
-            Refs.m_human = new[] { BlueBody, RedBody };
-            Refs.c_human = SplashColors;
-            Blue = new GameObject("BlueTeam").AddComponent<TeamBase>();
-            Blue.teamName = TeamName.BlueTeam;
-            Red = new GameObject("RedTeam").AddComponent<TeamBase>();
-            Red.teamName = TeamName.RedTeam;
-            Teams = new GameObject("TeamManager").AddComponent<TeamManager>();
-            Teams.teamBase = new[] { Blue, Red };
+            var ctx = MainScene.Build(w, new GameOptions { StressPerSide = 0 });
+            (Camera, Refs, Teams) = (ctx.Camera, ctx.References, ctx.Teams);
+            (Blue, Red) = (Teams.teamBase[0], Teams.teamBase[1]);
+            // The tests aim their soldiers by dragging, as the player does.
             new GameObject("MouseManager").AddComponent<MouseManager>();
-            // Only its battle flag is used here; disabled, it runs no level of its own.
-            Teams.enabled = false;
-            BattleBuilder.Build(Camera, Blue, Red);
-            // The floor the board builder lays under the arena: a slab whose top is y = 0.
-            var floor = new GameObject("ArenaFloor");
-            floor.transform.position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 40f);
         });
         World.LoadSceneNow(0);
         Tick(); // the pools fill before the first frame
     }
+
+    public Material BlueBody => Refs.m_human[0];
+    public Material RedBody => Refs.m_human[1];
+    /// <summary>The splash colour of a broken soldier, then the teams' colours.</summary>
+    public Color[] SplashColors => Refs.c_human;
 
     public PoolManager Pools => PoolManager.Instance;
 

@@ -88,7 +88,7 @@ public class BattleSoldierTests
         var splash = f.PoolOf(Kind.Effect_Splash).listObject[0];
         Assert.True(splash.activeSelf);
         Assert.Equal(new Vector3(2f, 0f, 1f), splash.transform.position);
-        Assert.Equal(BattleFixture.SplashColors[0], splash.GetComponent<SplashEffect>()!.baseColor);
+        Assert.Equal(f.SplashColors[0], splash.GetComponent<SplashEffect>()!.baseColor);
         var debris = f.PoolOf(Kind.Human_Break).listObject[0];
         Assert.True(debris.activeSelf);
         var teamMaterial = team == 0 ? f.BlueBody : f.RedBody;

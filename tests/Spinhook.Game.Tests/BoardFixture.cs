@@ -30,20 +30,7 @@ internal sealed class BoardFixture : IDisposable
         World = new World(seed, logSink: Log);
         World.Preferences.SetInt(PrefKeys.Level, level);
         World.Input.Source = Mouse;
-        World.AddScene(w =>
-        {
-            Ctx = new SceneContext(w, new GameOptions());
-            FlowBuilder.Build(Ctx);
-            BoardBuilder.Build(Ctx);
-            BattleBuilder.Build(Ctx);
-            OpponentBuilder.Build(Ctx);
-            FlowBuilder.WireTeams(Ctx);
-            Ctx.Teams.enabled = false;
-            Ctx.UI.enabled = false;
-            w.FindFirstObjectByType<TutorialManager>()!.enabled = false;
-            Ctx.InGameUI.SetActive(true);
-            Ctx.UI.LoadingUI.SetActive(false);
-        });
+        World.AddScene(w => Ctx = MainScene.Build(w, new GameOptions { Match = false, Screens = false, Tutorial = false }));
         World.LoadSceneNow(0);
         Tick(); // the pools hand their pieces their teams before the first frame
     }

@@ -24,13 +24,7 @@ internal static class BattleShowcaseScene
 
     private static void Build(World world, bool quitAfterBreak)
     {
-        MainScene.Build(world, new GameOptions());
-        world.FindFirstObjectByType<TeamManager>()!.enabled = false;
-        var ui = world.FindFirstObjectByType<UIManager>()!;
-        ui.enabled = false;
-        foreach (var screen in new[] { ui.LoadingUI, ui.MainMenuUI, ui.CompleteUI, ui.FailUI, ui.SettingUI }) screen.SetActive(false);
-        ui.InGameUI.SetActive(true);
-        world.FindFirstObjectByType<TutorialManager>()!.enabled = false;
+        MainScene.Build(world, new GameOptions { Match = false, Screens = false, Tutorial = false });
         new GameObject("BattleShowcase").AddComponent<Showcase>().quitAfterBreak = quitAfterBreak;
     }
 

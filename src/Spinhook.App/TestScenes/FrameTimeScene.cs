@@ -23,10 +23,7 @@ internal static class FrameTimeScene
     public static void Build(World world)
     {
         world.TargetFrameRate = 100_000;
-        var cameraObject = new GameObject("Main Camera");
-        cameraObject.AddComponent<Camera>();
-        cameraObject.transform.position = new Vector3(0f, 14f, -11f);
-        cameraObject.transform.eulerAngles = new Vector3(52f, 0f, 0f);
+        Game.Scenes.CameraPose.Create();
 
         var meshes = new[] { Meshes.Box(new Vector3(0.5f)), Meshes.Sphere(0.3f), Meshes.Capsule(0.22f, 0.8f), Meshes.Cylinder(0.25f, 0.6f), Meshes.Cone(0.3f, 0.7f) };
         var materials = new[] { new Material("Blue", Color.FromHex(0x2F6BFF)), new Material("Red", Color.FromHex(0xFF4A3D)), new Material("Sand", Color.FromHex(0xE8D7B0)) };

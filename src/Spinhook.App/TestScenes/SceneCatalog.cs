@@ -16,7 +16,11 @@ internal static class SceneCatalog
                 var m = System.Text.RegularExpressions.Regex.Match(name, @"^battle-(\d{1,3})v\1$");
                 if (!m.Success) return false;
                 int perSide = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-                world.AddScene(w => { w.TargetFrameRate = 100_000; Game.Scenes.StressBattle.Build(w, perSide, seed: 11); });
+                world.AddScene(w =>
+                {
+                    w.TargetFrameRate = 100_000;
+                    Game.Scenes.MainScene.Build(w, new Game.Scenes.GameOptions { StressPerSide = perSide, StressSeed = 11 });
+                });
                 return true;
         }
     }

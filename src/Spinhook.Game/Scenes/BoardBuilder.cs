@@ -32,17 +32,10 @@ internal static class BoardBuilder
     /// <summary>Pieces stand on their tiles.</summary>
     public const float PieceHeight = 0.05f;
 
-    private static readonly Vector3 CameraPosition = new(0f, 16f, -10f);
-    private static readonly Vector3 CameraAngles = new(61f, 0f, 0f);
-
     public static void Build(SceneContext ctx)
     {
         var config = ctx.Options.Config;
         var looks = new PieceLooks(new SoldierLooks().BladeMeshes);
-        // Steeper and closer than a plain overview, so that both teams' boards and the arena fill the
-        // portrait view between the coin bar at the top and the buttons at the bottom.
-        ctx.Camera.transform.position = CameraPosition;
-        ctx.Camera.transform.eulerAngles = CameraAngles;
 
         BuildGround();
         var coil = PieceLooks.CoilAroundHuman();

@@ -15,10 +15,8 @@ internal static class FlowBuilder
 
     public static void Build(SceneContext ctx)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        ctx.Camera = cameraObject.AddComponent<Camera>();
-        cameraObject.transform.position = new Vector3(0f, 14f, -11f);
-        cameraObject.transform.eulerAngles = new Vector3(52f, 0f, 0f);
+        ctx.Camera = CameraPose.Create();
+        var cameraObject = ctx.Camera.gameObject;
         var fitting = cameraObject.AddComponent<CameraController>();
 
         ctx.Canvas = new GameObject("Canvas");

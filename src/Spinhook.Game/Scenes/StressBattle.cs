@@ -7,23 +7,22 @@ namespace Spinhook.Game.Scenes;
 /// <summary>
 /// A sandbox scene for measuring: N soldiers a side of mixed levels in the game's own walled arena,
 /// with its soldier template, pools and effects, already fighting on the first frame. No board, no
-/// screens, no match controller (the battle simply runs until one side is gone). The arena grows
-/// with the crowd so that every size fights at the density of 20 a side in the game's own arena:
-/// the cost then shows how it grows with the number of soldiers, not with how tightly they are packed.
+/// screens, no match controller (the battle simply runs until one side is gone). Past 20 a side the
+/// arena grows with the crowd so that every size fights at the density of 20 a side in the game's own
+/// arena: the cost then shows how it grows with the number of soldiers, not with how tightly they are packed.
 /// </summary>
 public static class StressBattle
 {
     public const int ReferencePerSide = 20;
 
-    public static void Build(World world, int perSide, int seed)
+    /// <summary>The scene <see cref="MainScene"/> builds for <see cref="GameOptions.StressPerSide"/>.</summary>
+    internal static void Build(SceneContext ctx, int perSide, int seed)
     {
-        var half = BattleBuilder.ArenaHalfSize * MathF.Sqrt((float)perSide / ReferencePerSide);
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        cam.transform.position = new Vector3(0f, 14f, -11f);
-        cam.transform.eulerAngles = new Vector3(52f, 0f, 0f);
-        var refs = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
-        refs.cameraMain = cam.transform;
+        // Small crowds fight in the game's own arena; larger ones get room to keep the reference density.
+        var half = BattleBuilder.ArenaHalfSize * MathF.Sqrt((float)Math.Max(perSide, ReferencePerSide) / ReferencePerSide);
+        ctx.Camera = CameraPose.Create();
+        var refs = ctx.References = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
+        refs.cameraMain = ctx.Camera.transform;
         refs.player = new GameObject("Player").transform;
         refs.m_human = new[] { new Material("BlueBody", Content.Palette.Blue), new Material("RedBody", Content.Palette.Red) };
         refs.c_human = new[] { Content.Palette.Splash, Content.Palette.Blue, Content.Palette.Red };
@@ -31,10 +30,10 @@ public static class StressBattle
         blue.teamName = TeamName.BlueTeam;
         var red = new GameObject("RedTeam").AddComponent<TeamBase>();
         red.teamName = TeamName.RedTeam;
-        var teams = new GameObject("TeamManager").AddComponent<TeamManager>();
+        var teams = ctx.Teams = new GameObject("TeamManager").AddComponent<TeamManager>();
         teams.teamBase = new[] { blue, red };
         teams.enabled = false;
-        BattleBuilder.Build(camera, Content.GameConfig.Default.effects, half, blue, red);
+        BattleBuilder.Build(ctx.Camera, ctx.Options.Config.effects, half, blue, red);
 
         var floor = new GameObject("Floor");
         floor.AddComponent<BoxCollider>().size = new Vector3(4f * half.X + 10f, 1f, 4f * half.Y + 10f);
@@ -42,6 +41,7 @@ public static class StressBattle
         floor.AddComponent<MeshFilter>().sharedMesh = Meshes.Box(new Vector3(2f * half.X, 0.1f, 2f * half.Y));
         floor.AddComponent<MeshRenderer>().sharedMaterial = new Material("Arena", Content.Palette.Arena);
 
+        if (perSide == 0) return;
         var driver = new GameObject("StressBattle").AddComponent<Driver>();
         driver.half = half;
         driver.perSide = perSide;
