@@ -192,4 +192,40 @@ public class PhysicsRaycastTests
         Assert.True(PhysicsApi.Raycast(camera.ScreenPointToRay(centre - new Vector3(0f, 200f, 0f)), out var lower));
         Assert.True(upper.point.Z > 0.5f && lower.point.Z < -0.5f, $"upper {upper.point}, lower {lower.point}");
     }
+
+    [Fact]
+    public void The_same_ray_asked_again_sees_every_change_made_in_between()
+    {
+        using var t = new TestWorld();
+        BoxCollider box = null!;
+        Transform holder = null!;
+        t.Build(() =>
+        {
+            holder = new GameObject("Holder").transform;
+            box = Box(Vector3.Zero, Vector3.One, holder, "Box");
+        });
+        t.Frames(2);
+        var down = new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY);
+        // Each change, then the distance the same ray must report (NaN: no hit). Nothing steps in between.
+        var changes = new (string What, Action Change, float Distance)[]
+        {
+            ("unchanged", () => { }, 9.5f),
+            ("size", () => box.size = new Vector3(1f, 3f, 1f), 8.5f),
+            ("centre", () => box.center = new Vector3(0f, 1f, 0f), 7.5f),
+            ("parent moved", () => holder.position = new Vector3(0f, 2f, 0f), 5.5f),
+            ("parent scaled", () => holder.localScale = new Vector3(1f, 2f, 1f), 3f),
+            ("layer left the mask", () => box.gameObject.layer = 4, float.NaN),
+            ("layer back", () => box.gameObject.layer = 0, 3f),
+            ("collider off", () => box.enabled = false, float.NaN),
+            ("collider on", () => box.enabled = true, 3f),
+            ("moved away", () => box.transform.position = new Vector3(5f, 0f, 0f), float.NaN),
+        };
+        foreach (var (what, change, distance) in changes)
+        {
+            change();
+            bool found = PhysicsApi.Raycast(down, out var hit, 100f, ~(1 << 4));
+            Assert.True(found == !float.IsNaN(distance), what);
+            if (found) Assert.True(MathF.Abs(hit.distance - distance) < 1e-3f, $"{what}: {hit.distance}");
+        }
+    }
 }

@@ -167,4 +167,45 @@ public class TransformTests
         Assert.Same(b, a.GetChild(0));
         Assert.Same(b, a.Find("b"));
     }
+
+    /// <summary>What the world matrix of a grandchild must be, composed from every local value afresh.</summary>
+    private static Matrix4x4 Composed(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        return t.parent == null ? local : local * Composed(t.parent);
+    }
+
+    [Fact]
+    public void The_kept_world_matrix_follows_every_change_up_the_chain()
+    {
+        using var t = new TestWorld();
+        Transform top = null!, middle = null!, leaf = null!, other = null!;
+        t.Build(() =>
+        {
+            top = new GameObject("top").transform;
+            middle = new GameObject("middle").transform;
+            leaf = new GameObject("leaf").transform;
+            other = new GameObject("other").transform;
+            middle.SetParent(top, false);
+            leaf.SetParent(middle, false);
+            leaf.localPosition = new Vector3(1, 0, 0);
+            other.localPosition = new Vector3(0, 0, 9);
+        });
+        var changes = new (string What, Action Change)[]
+        {
+            ("top moved", () => top.localPosition = new Vector3(0, 3, 0)),
+            ("top turned", () => top.localRotation = Rotations.Euler(0, 90, 0)),
+            ("middle scaled", () => middle.localScale = new Vector3(2, 1, 1)),
+            ("leaf moved", () => leaf.localPosition = new Vector3(0, 0, 2)),
+            ("middle moved under another parent", () => middle.SetParent(other, false)),
+            ("the new parent moved", () => other.localPosition = new Vector3(-4, 0, 0)),
+            ("middle taken to the top level", () => middle.SetParent(null, false)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            _ = leaf.localToWorldMatrix;
+            change();
+            Assert.True(leaf.localToWorldMatrix == Composed(leaf), what);
+        }
+    }
 }

@@ -23,6 +23,11 @@ internal sealed class ColliderShape : TransformedShape
     private int bodyAboveVersion = -1;
     // The size changed since the shape was put on its body: its cached contacts may be stale.
     private bool contactsOfOldSize;
+    // What the last full sync read: while the transform's stamp, the centre and the size it gives stay
+    // the same, the shape is where it should be and the sync has nothing to do.
+    private long syncedStamp = -1;
+    private Vector3 syncedCenter;
+    private Vector3 syncedScale;
 
     public ColliderShape(Collider collider, int id, Vector3 dimensions)
         : base(collider.CreateBaseShape(dimensions), JVector.Zero, JMatrix.Identity)
@@ -49,8 +54,11 @@ internal sealed class ColliderShape : TransformedShape
     public static long PairKey(ColliderShape a, ColliderShape b)
         => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
-    /// <summary>Brings the shape in line with its collider: owner, trigger flag, measures and pose.</summary>
-    public void Sync(PhysicsWorld physics)
+    /// <summary>
+    /// Brings the shape in line with its collider: owner, trigger flag, measures and pose. Returns
+    /// whether anything had to change.
+    /// </summary>
+    public bool Sync(PhysicsWorld physics)
     {
         var collider = Collider;
         int version = collider.gameObject.World.StructureVersion;
@@ -61,6 +69,7 @@ internal sealed class ColliderShape : TransformedShape
         }
         var rb = bodyAbove;
         if (rb != null && (!rb.isActiveAndEnabled || rb.Native == null)) rb = null;
+        if (Unchanged(rb)) return false;
 
         JBody target;
         if (rb != null)
@@ -147,6 +156,22 @@ internal sealed class ColliderShape : TransformedShape
             localPosition = position;
             Translation = position;
         }
+        syncedStamp = ct.ChangeStamp;
+        syncedCenter = collider.center;
+        syncedScale = ownScale;
+        return true;
+    }
+
+    /// <summary>
+    /// The shape already rides on the body it should, with the flag, size and pose of the last sync. The
+    /// body it rides on is an ancestor's (or its own object's), so the transform's stamp covers its pose too.
+    /// </summary>
+    private bool Unchanged(Rigidbody? rb)
+    {
+        var collider = Collider;
+        return Body != null && Body == (rb != null ? rb.Native : staticBody) && !contactsOfOldSize
+            && collider.isTrigger == IsTrigger && collider.transform.ChangeStamp == syncedStamp
+            && collider.center == syncedCenter && collider.ScaledDimensions(syncedScale) == dimensions;
     }
 
     /// <summary>Takes the shape off its body (it stays ready to be put back).</summary>

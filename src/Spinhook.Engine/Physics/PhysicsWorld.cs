@@ -17,6 +17,7 @@ namespace Spinhook.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
+    private readonly World world;
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> colliders = new();
     private readonly ContactQueue contacts;
@@ -28,9 +29,14 @@ public sealed class PhysicsWorld : IDisposable
     private JWorld? native;
     private int nextShapeId = 1;
     private int rayLayerMask;
+    // Moves whenever something a ray could meet was added, removed, moved, reshaped or put on another layer.
+    private int version;
+    private int structureSeen = -1;
+    private readonly RayMemo rayMemo = new();
 
     internal PhysicsWorld(World world)
     {
+        this.world = world;
         contacts = new ContactQueue(world);
         onBeginCollide = OnBeginCollide;
         rayPreFilter = proxy => proxy is ColliderShape s && (rayLayerMask & (1 << s.Collider.gameObject.layer)) != 0;
@@ -40,11 +46,16 @@ public sealed class PhysicsWorld : IDisposable
 
     public Vector3 gravity = new(0f, -9.81f, 0f);
 
-    internal void AddBody(Rigidbody body) => bodies.Add(body);
+    internal void AddBody(Rigidbody body)
+    {
+        bodies.Add(body);
+        version++;
+    }
 
     internal void RemoveBody(Rigidbody body)
     {
         bodies.Remove(body);
+        version++;
         if (body.Native == null) return;
         // Its colliders fall back to being static (or find another body) at the next sync.
         for (int i = 0; i < colliders.Count; i++)
@@ -52,11 +63,16 @@ public sealed class PhysicsWorld : IDisposable
         body.DestroyNative();
     }
 
-    internal void AddCollider(Collider collider) => colliders.Add(collider);
+    internal void AddCollider(Collider collider)
+    {
+        colliders.Add(collider);
+        version++;
+    }
 
     internal void RemoveCollider(Collider collider)
     {
         colliders.Remove(collider);
+        version++;
         if (collider.Shape is not { } shape) return;
         shape.Remove(this);
         triggers.Forget(shape);
@@ -71,12 +87,13 @@ public sealed class PhysicsWorld : IDisposable
         if (!Sync()) return;
         var world = native!;
         world.Gravity = gravity;
-        bool anyDynamic = false;
+        bool anyDynamic = false, anyMoved = false;
         for (int i = 0; i < bodies.Count; i++)
         {
-            bodies[i].BeforeStep(dt);
+            anyMoved |= bodies[i].BeforeStep(dt);
             anyDynamic |= !bodies[i].isKinematic;
         }
+        if (anyDynamic || anyMoved) version++;
         beganThisStep.Clear();
         long nativeStart = Stopwatch.GetTimestamp();
         if (anyDynamic || world.RawData.Contacts.Length > 0)
@@ -111,7 +128,23 @@ public sealed class PhysicsWorld : IDisposable
     {
         hit = default;
         if (!(maxDistance > 0f) || ray.direction == Vector3.Zero || !Sync()) return false;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].PlaceForQuery();
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].PlaceForQuery()) version++;
+        if (world.StructureVersion != structureSeen)
+        {
+            structureSeen = world.StructureVersion;
+            version++;
+        }
+        // The pointer's rays are asked every frame, mostly of a world that has not moved.
+        if (rayMemo.TryGet(ray, maxDistance, layerMask, version, out hit, out bool found)) return found;
+        found = Cast(ray, maxDistance, layerMask, out hit);
+        rayMemo.Put(ray, maxDistance, layerMask, version, hit, found);
+        return found;
+    }
+
+    private bool Cast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
         rayLayerMask = layerMask;
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         if (!native!.DynamicTree.RayCast(ray.origin, ray.direction, limit, rayPreFilter, rayPostFilter, out var proxy, out var normal, out var lambda))
@@ -130,6 +163,7 @@ public sealed class PhysicsWorld : IDisposable
         contacts.Clear();
         triggers.Clear();
         native?.Clear();
+        version++;
     }
 
     public void Dispose()
@@ -165,7 +199,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var collider = colliders[i];
             collider.Shape ??= new ColliderShape(collider, nextShapeId++, collider.ScaledDimensions(collider.transform.lossyScale));
-            collider.Shape.Sync(this);
+            if (collider.Shape.Sync(this)) version++;
         }
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].MassDirty) bodies[i].UpdateMassInertia();

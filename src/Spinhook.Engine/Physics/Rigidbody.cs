@@ -23,6 +23,8 @@ public sealed class Rigidbody : Behaviour
     // The transform pose the body last agreed with; a different pose means game code moved the object.
     private Vector3 syncedPosition;
     private Quaternion syncedRotation = Quaternion.Identity;
+    // The transform's change stamp when the native body last took its pose: while it stays, a query has nothing to place.
+    private long placedStamp = -1;
 
     /// <summary>Forces and torques added since the last step (tests read what game code pushed).</summary>
     internal Vector3 pendingForce { get; private set; }
@@ -120,6 +122,7 @@ public sealed class Rigidbody : Behaviour
         syncedRotation = transform.rotation;
         body.Position = syncedPosition;
         body.Orientation = syncedRotation;
+        placedStamp = transform.ChangeStamp;
         if (!kinematic)
         {
             body.Velocity = velocityValue;
@@ -164,20 +167,25 @@ public sealed class Rigidbody : Behaviour
     /// <summary>
     /// Before a step: a dynamic body moved by game code jumps there and takes its pending forces; a
     /// kinematic one gets the velocity that carries it from its last step's pose to its transform.
+    /// Returns whether a kinematic body moves in this step.
     /// </summary>
-    internal void BeforeStep(float dt)
+    internal bool BeforeStep(float dt)
     {
         var body = Native!;
         var position = transform.position;
         var rotation = transform.rotation;
+        bool moves = false;
         if (kinematic)
         {
+            moves = position != syncedPosition || rotation != syncedRotation;
             body.Position = syncedPosition;
             body.Orientation = syncedRotation;
             body.Velocity = (position - syncedPosition) / dt;
             body.AngularVelocity = AngularStep(syncedRotation, rotation) / dt;
             syncedPosition = position;
             syncedRotation = rotation;
+            // The step ends with the body on this pose.
+            placedStamp = transform.ChangeStamp;
         }
         else
         {
@@ -190,6 +198,7 @@ public sealed class Rigidbody : Behaviour
             }
         }
         pendingForce = pendingTorque = Vector3.Zero;
+        return moves;
     }
 
     /// <summary>After a step: a dynamic body hands its pose to the transform, a kinematic one lands exactly on its target.</summary>
@@ -206,11 +215,18 @@ public sealed class Rigidbody : Behaviour
         transform.rotation = body.Orientation;
         syncedPosition = transform.position;
         syncedRotation = transform.rotation;
+        placedStamp = transform.ChangeStamp;
     }
 
-    /// <summary>Outside a step (ray casts): every body where its transform now is, kinematic ones without sweeping.</summary>
-    internal void PlaceForQuery()
+    /// <summary>
+    /// Outside a step (ray casts): every body where its transform now is, kinematic ones without
+    /// sweeping. Returns whether the body had to move.
+    /// </summary>
+    internal bool PlaceForQuery()
     {
+        long stamp = transform.ChangeStamp;
+        if (stamp == placedStamp) return false;
+        placedStamp = stamp;
         var body = Native!;
         var position = transform.position;
         var rotation = transform.rotation;
@@ -219,8 +235,11 @@ public sealed class Rigidbody : Behaviour
             // The step still sweeps from the last step's pose (kept in syncedPosition) to this one.
             body.Position = position;
             body.Orientation = rotation;
+            return true;
         }
-        else if (position != syncedPosition || rotation != syncedRotation) PlaceAtTransform(position, rotation);
+        if (position == syncedPosition && rotation == syncedRotation) return false;
+        PlaceAtTransform(position, rotation);
+        return true;
     }
 
     private void PlaceAtTransform(Vector3 position, Quaternion rotation)

@@ -25,7 +25,19 @@ public sealed class GameObject
 
     public string name;
     public string tag = "Untagged";
-    public int layer;
+    private int layerValue;
+
+    /// <summary>Physics layer: which ray casts see its colliders. A change counts as a change of structure.</summary>
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value) return;
+            layerValue = value;
+            World.StructureChanged();
+        }
+    }
     public readonly Transform transform;
     private readonly int instanceId;
 

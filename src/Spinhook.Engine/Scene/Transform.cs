@@ -6,16 +6,74 @@ public enum Space { World, Self }
 /// Placement of a <see cref="GameObject"/>: local position, rotation and scale relative to the parent,
 /// and the ordered list of children. Axes: x right, y up, z forward (rotations follow the usual
 /// left-handed game convention, so turning +90° about y takes +z to +x).
-/// World values are derived from the parent chain on every read; hierarchies here are shallow.
+/// World values are derived from the parent chain; the world matrix is kept until a transform on the
+/// chain changes, which <see cref="ChangeStamp"/> tells.
 /// </summary>
 public sealed class Transform : Component
 {
+    // One clock for every transform: a stamp taken from it is newer than any taken before, so the
+    // newest stamp along a chain moves whenever anything on the chain changes, re-parenting included.
+    // Worlds may run on several threads at once (tests do), and a lost or repeated tick would hide a change.
+    private static long clock;
+    private static long NextStamp() => Interlocked.Increment(ref clock);
+
     private readonly List<Transform> children = new();
     private Transform? parentTransform;
+    private Vector3 ownPosition;
+    private Quaternion ownRotation = Quaternion.Identity;
+    private Vector3 ownScale = Vector3.One;
+    private long stamp = NextStamp();
+    private long worldStamp;
+    private Matrix4x4 worldMatrix;
 
-    public Vector3 localPosition;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    public Vector3 localPosition
+    {
+        get => ownPosition;
+        set
+        {
+            if (ownPosition == value) return;
+            ownPosition = value;
+            stamp = NextStamp();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => ownRotation;
+        set
+        {
+            if (ownRotation == value) return;
+            ownRotation = value;
+            stamp = NextStamp();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => ownScale;
+        set
+        {
+            if (ownScale == value) return;
+            ownScale = value;
+            stamp = NextStamp();
+        }
+    }
+
+    /// <summary>
+    /// Changes when this transform's world placement may have changed: its own values, a parent's, or
+    /// its parent. Equal stamps mean nothing on the chain was touched in between (a value set to
+    /// what it already was does not count).
+    /// </summary>
+    internal long ChangeStamp
+    {
+        get
+        {
+            long newest = stamp;
+            for (var p = parentTransform; p != null; p = p.parentTransform)
+                if (p.stamp > newest) newest = p.stamp;
+            return newest;
+        }
+    }
 
     internal Transform(GameObject owner) => Attach(owner);
 
@@ -75,6 +133,7 @@ public sealed class Transform : Component
         if (parentTransform != null) parentTransform.children.Remove(this);
         else world.RemoveRoot(gameObject);
         parentTransform = newParent;
+        stamp = NextStamp();
         if (newParent != null) newParent.children.Add(this);
         else world.AddRoot(gameObject);
         world.StructureChanged();
@@ -92,15 +151,25 @@ public sealed class Transform : Component
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
-    internal void ClearParentForDestroy() => parentTransform = null;
+    internal void ClearParentForDestroy()
+    {
+        parentTransform = null;
+        stamp = NextStamp();
+    }
 
     /// <summary>Row-vector matrix: a local point times this gives the world point.</summary>
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
+            long now = ChangeStamp;
+            if (now != worldStamp)
+            {
+                var local = Matrix4x4.CreateScale(ownScale) * Matrix4x4.CreateFromQuaternion(ownRotation) * Matrix4x4.CreateTranslation(ownPosition);
+                worldMatrix = parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
+                worldStamp = now;
+            }
+            return worldMatrix;
         }
     }
 
