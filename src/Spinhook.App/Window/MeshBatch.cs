@@ -36,6 +36,7 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     /// <summary>Draw calls made since the count was last reset; the frame-time line reports it.</summary>
     public int Draws { get; set; }
+    public int VerticesSent { get; set; }
 
     /// <summary>
     /// Adds a mesh seen through <paramref name="world"/>. The view mirrors the left-handed world once,
@@ -99,6 +100,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.DrawMesh(draw, shader.Material, Matrix4x4.Identity);
         Draws++;
+        VerticesSent += vertexCount;
         vertexCount = 0;
         indexCount = 0;
     }

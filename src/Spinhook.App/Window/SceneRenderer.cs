@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly EngineColor DefaultColor = new(0.8f, 0.8f, 0.8f);
     private readonly GpuAssets assets = new();
     private readonly LitShader shader = new();
+    private readonly MeshCache cache = new();
     private readonly MeshBatch batch;
     private readonly TextPainter text;
     private readonly UiPainter painter;
@@ -41,14 +42,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!shader.Ready) log("Rendering: the lighting shader did not compile; meshes are drawn flat");
     }
 
-    /// <summary>Meshes drawn in the last frame, and the draw calls they took; the frame-time line reports them.</summary>
+    /// <summary>Meshes drawn in the last frame, the draw calls they took and the vertices re-sent; the frame-time line reports them.</summary>
     public int MeshesDrawn { get; private set; }
-    public int MeshDrawCalls => batch.Draws;
+    public int MeshDrawCalls => cache.Draws + batch.Draws;
+    public int VerticesUploaded => cache.VerticesUploaded + batch.VerticesSent;
 
     public void Draw3D(World world, Camera camera)
     {
         MeshesDrawn = 0;
         batch.Draws = 0;
+        batch.VerticesSent = 0;
+        cache.BeginFrame();
         transparent.Clear();
         lines.Clear();
         sprites.Clear();
@@ -65,6 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var roots = world.RootObjects;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i].transform);
+        cache.Draw(shader);
         batch.Flush(shader);
         Rlgl.DisableDepthMask();
         foreach (var r in transparent) DrawMeshOf(r, deferTransparent: false);
@@ -121,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMeshOf(Renderer r, bool deferTransparent)
     {
-        var mesh = r is SkinnedMeshRenderer skinned ? skinned.sharedMesh : r.gameObject.GetComponent<MeshFilter>()?.sharedMesh;
+        var mesh = r is SkinnedMeshRenderer skinned ? skinned.sharedMesh : cache.FilterOf(r)?.sharedMesh;
         if (mesh == null) return;
         var materials = r.MaterialsNoCopy;
         var material = materials.Length > 0 ? materials[0] : null;
@@ -130,7 +135,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (deferTransparent && color.a < 0.999f) { transparent.Add(r); return; }
         var texture = material?.mainTexture is { } tex && mesh.uv != null ? assets.GetTexture(tex) : whiteTexture;
         float lit = material is { unlit: true } ? 0f : 1f;
-        batch.Add(mesh, r.transform.localToWorldMatrix, Colors.ToRaylib(color), lit, material?.emission ?? 0f, texture, shader);
+        var t = r.transform;
+        var raylibColor = Colors.ToRaylib(color);
+        float emission = material?.emission ?? 0f;
+        // Opaque meshes stay on the GPU between frames; see-through ones are drawn after them, anew.
+        if (!deferTransparent || !cache.Show(r, mesh, t.localToWorldMatrix, t.ChangeStamp, raylibColor, lit, emission, texture))
+            batch.Add(mesh, t.localToWorldMatrix, raylibColor, lit, emission, texture, shader);
         MeshesDrawn++;
     }
 
@@ -235,6 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         text.Dispose();
+        cache.Dispose();
         batch.Dispose();
         shader.Dispose();
         assets.Dispose();

@@ -142,7 +142,7 @@ public static class WindowRunner
             Screenshot.Save(screenshotFile, world.Log.Error);
             Raylib.EndDrawing();
         }
-        world.Log.Info($"Window: {timer.Summary()}, {renderer.MeshesDrawn} meshes in {renderer.MeshDrawCalls} draws in the last");
+        world.Log.Info($"Window: {timer.Summary()}, {renderer.MeshesDrawn} meshes in {renderer.MeshDrawCalls} draws ({renderer.VerticesUploaded} vertices sent) in the last");
     }
 
     /// <summary>The pointer becomes a hand over anything it can press.</summary>
