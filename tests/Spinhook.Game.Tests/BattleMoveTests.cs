@@ -141,4 +141,34 @@ public class BattleMoveTests
         Assert.Equal(1, move.collisionNumber);
         AssertClose(new Vector3(-before.X, 0f, before.Z), move.currentDirection);
     }
+
+    // Nothing would ever turn a soldier that stands still (no heading, or pressed where no new collision
+    // begins): the battle could not end. After a second of standing it heads for the middle; a soldier
+    // on the move is left alone.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1f, false)]
+    public void A_soldier_standing_still_for_a_second_heads_for_the_middle_and_a_moving_one_keeps_its_heading(float headingX, bool turned)
+    {
+        using var f = new BattleFixture();
+        var start = new Vector3(-3.5f, 0f, 1.5f);
+        var s = f.Deploy(f.Blue, 0, 0, start);
+        var move = s.moveSkill;
+        move.currentDirection = new Vector3(headingX, 0f, 0f);
+        f.StartBattle();
+
+        f.Run(0.8f + 0.9f);
+        Assert.Equal(new Vector3(headingX, 0f, 0f), move.currentDirection);
+        f.Run(0.2f);
+        if (!turned)
+        {
+            Assert.Equal(Vector3.UnitX, move.currentDirection);
+            return;
+        }
+        var aim = move.currentDirection + new Vector3(s.transform.position.X, 0f, s.transform.position.Z);
+        Assert.InRange(aim.X, -1f, 1f);
+        Assert.InRange(aim.Z, -1f, 1f);
+        f.Run(1f);
+        Assert.True(Vector3.Distance(start, s.transform.position) > 1.5f, $"still at {s.transform.position}");
+    }
 }

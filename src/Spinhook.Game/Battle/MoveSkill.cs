@@ -6,7 +6,10 @@ namespace Spinhook.Game.Battle;
 /// <summary>
 /// The soldier's straight dash: the speed comes from the harpoon that hooked it, the heading from the
 /// player's drag (or a random one for the computer), and every collision reflects the heading. Every
-/// sixth collision aims at the arena's middle so that nobody rattles along a wall for ever.
+/// sixth collision aims at the arena's middle so that nobody rattles along a wall for ever, and so does
+/// a soldier that has hardly moved for a second: one standing with no heading (dropped without a drag),
+/// or one pressed into a wall or a crowd with no new collision to turn it, would otherwise hold the
+/// battle up for ever.
 /// </summary>
 public sealed class MoveSkill : Behaviour
 {
@@ -14,6 +17,9 @@ public sealed class MoveSkill : Behaviour
     private const float BaseSpeed = 2f;
     private const float SpeedPerHarpoonLevel = 0.3f;
     private const int CollisionsBeforeRedirect = 6;
+    /// <summary>Less than this many units of travel in <see cref="StallSeconds"/> counts as standing still.</summary>
+    private const float StallDistance = 0.25f;
+    private const float StallSeconds = 1f;
 
     public bool isActive;
     public Solider soldier = null!;
@@ -21,6 +27,9 @@ public sealed class MoveSkill : Behaviour
     public Vector3 startDirection;
     public Vector3 currentDirection;
     public int collisionNumber;
+
+    private Vector3 stallAnchor;
+    private float stalledSeconds;
 
     protected override void Awake()
     {
@@ -38,6 +47,7 @@ public sealed class MoveSkill : Behaviour
     private void UpdateStep()
     {
         if (!isActive) return;
+        if (HasStalled()) HeadForTheMiddle();
         var u = currentDirection.Length() > 0.00001f ? Vector3.Normalize(currentDirection) : Vector3.Zero;
         rigid.velocity = u * Speed;
     }
@@ -71,6 +81,26 @@ public sealed class MoveSkill : Behaviour
         rigid.isKinematic = false;
         rigid.useGravity = true;
         rigid.velocity = Vector3.Zero;
+        stallAnchor = transform.position;
+        stalledSeconds = 0f;
+    }
+
+    /// <summary>True once the soldier has stayed within <see cref="StallDistance"/> of one spot for <see cref="StallSeconds"/>.</summary>
+    private bool HasStalled()
+    {
+        var p = transform.position;
+        var moved = new Vector2(p.X - stallAnchor.X, p.Z - stallAnchor.Z);
+        if (moved.LengthSquared() > StallDistance * StallDistance)
+        {
+            stallAnchor = p;
+            stalledSeconds = 0f;
+            return false;
+        }
+        stalledSeconds += Time.fixedDeltaTime;
+        if (stalledSeconds < StallSeconds) return false;
+        stallAnchor = p;
+        stalledSeconds = 0f;
+        return true;
     }
 
     public void ChangeDirectionAfterCollision(Collision collision)
@@ -81,7 +111,12 @@ public sealed class MoveSkill : Behaviour
         float k = -2f * (n.X * c.X + n.Z * c.Z);
         currentDirection = new Vector3(c.X + n.X * k, 0f, c.Z + n.Z * k);
         collisionNumber++;
-        if (collisionNumber != CollisionsBeforeRedirect) return;
+        if (collisionNumber == CollisionsBeforeRedirect) HeadForTheMiddle();
+    }
+
+    /// <summary>Toward a random point within a unit of the arena's middle; the collision count starts again.</summary>
+    private void HeadForTheMiddle()
+    {
         collisionNumber = 0;
         var p = transform.position;
         float rx = Rng.Range(-1f, 1f);
