@@ -45,7 +45,7 @@ public sealed class Session : IDisposable
         ScriptedInput? script = null;
         if (options.InputFile != null)
         {
-            try { script = ReadScript(options.InputFile, world.ScreenHeight); }
+            try { script = ReadScript(options.InputFile, world.View.Height); }
             catch (CliException)
             {
                 world.Dispose();
@@ -67,7 +67,7 @@ public sealed class Session : IDisposable
         InputRecorder? recorder = null;
         if (options.RecordFile != null)
         {
-            var rec = recorder = new InputRecorder(world.ScreenHeight);
+            var rec = recorder = new InputRecorder(world.View.Height);
             world.Input.OnPolled = (frame, input) =>
             {
                 rec.Record(frame, input);

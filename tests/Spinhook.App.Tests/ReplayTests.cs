@@ -74,6 +74,6 @@ public sealed class ReplayTests : IDisposable
     public void Real_runs_write_analytics_into_the_data_folder()
     {
         using var session = Session.Create(new CliOptions { Headless = true, Frames = 1, PrefsFile = scratch.File("p.json") }, null);
-        Assert.Equal(Path.Combine(scratch.Root, "data", "spinhook", LocalAnalytics.FileName), session.World.Analytics.Path);
+        Assert.Equal(Path.Combine(scratch.Root, "data", "spinhook", LocalAnalytics.FileName), ((LocalAnalytics)session.World.Analytics).Path);
     }
 }

@@ -40,7 +40,7 @@ public sealed class WindowTests : IDisposable
     /// <summary>Where a world point shows in a window letterboxed as given.</summary>
     private static (int X, int Y) Pixel(Vector3 world, Letterbox box)
     {
-        using var w = new World(0, logSink: new ListLogSink()) { ScreenWidth = box.ViewWidth, ScreenHeight = box.ViewHeight };
+        using var w = new World(0, logSink: new ListLogSink()) { View = { Width = box.ViewWidth, Height = box.ViewHeight } };
         w.BuildScene(WindowCheckScene.Build);
         var p = w.FindFirstObjectByType<Camera>()!.WorldToScreenPoint(world);
         return ((int)MathF.Round(box.OffsetX + p.X * box.Scale), (int)MathF.Round(box.OffsetY + (box.ViewHeight - p.Y) * box.Scale));

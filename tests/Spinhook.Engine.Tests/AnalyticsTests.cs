@@ -13,7 +13,7 @@ public sealed class AnalyticsTests : IDisposable
     public void The_sink_calls_its_listener_a_short_real_time_after_initialising_whatever_the_time_scale()
     {
         using var t = new TestWorld();
-        var sdk = t.World.Analytics;
+        var sdk = (LocalAnalytics)t.World.Analytics;
         int calls = 0;
         sdk.SetReadyListener(() => calls++);
         t.World.Clock.TimeScale = 0f;

@@ -184,7 +184,7 @@ public class PhysicsRaycastTests
             go.transform.rotation = Rotations.Euler(new Vector3(45f, 0f, 0f));
             camera = go.AddComponent<Camera>();
         });
-        var centre = new Vector3(t.World.ScreenWidth / 2f, t.World.ScreenHeight / 2f, 0f);
+        var centre = new Vector3(t.World.View.Width / 2f, t.World.View.Height / 2f, 0f);
         Assert.True(PhysicsApi.Raycast(camera.ScreenPointToRay(centre), out var hit));
         AssertNear(Vector3.Zero, hit.point, 1e-3f);
         // The top of the view looks farther away (toward +z), the bottom nearer.

@@ -62,7 +62,7 @@ public class UiLayoutTests
         Assert.Equal((new Vector2(445f, 755f), new Vector2(525f, 785f)), label.WorldRect());
 
         // A taller window makes a taller view: the top-anchored panel and its label move up with it.
-        t.World.ScreenHeight = 1100;
+        t.World.View.Height = 1100;
         panel.anchoredPosition = new Vector2(0f, -10f);
         label.anchoredPosition = new Vector2(-5f, 5f);
         Assert.Equal((new Vector2(445f, 895f), new Vector2(525f, 925f)), label.WorldRect());

@@ -36,9 +36,9 @@ public class AudioManagerTests
             Assert.False(audio.isAudio);
             Assert.Same(UiKit.SoundOff, audio.audioBtn.sprite);
             Assert.Equal(0, prefs.GetInt(PrefKeys.Audio));
-            int played = scene.World.PlayedSounds;
+            int played = scene.World.Audio.PlayedSounds;
             AudioOut.Play(beep);
-            Assert.Equal(played, scene.World.PlayedSounds);
+            Assert.Equal(played, scene.World.Audio.PlayedSounds);
         }
 
         using (var restarted = new FlowScene(prefs))
@@ -52,7 +52,7 @@ public class AudioManagerTests
             audio.SetAudio();
             Assert.Equal(1, prefs.GetInt(PrefKeys.Audio));
             AudioOut.Play(beep);
-            Assert.Equal(1, restarted.World.PlayedSounds);
+            Assert.Equal(1, restarted.World.Audio.PlayedSounds);
         }
     }
 }

@@ -31,7 +31,7 @@ public class BoardSessionTests
         var log = new FrameLog();
         var world = new World(seed, logSink: log);
         log.World = world;
-        if (script != null) world.Input.Source = ScriptedInput.Parse(script, world.ScreenHeight);
+        if (script != null) world.Input.Source = ScriptedInput.Parse(script, world.View.Height);
         MainScene.Register(world, new GameOptions());
         world.LoadSceneNow(0);
         for (int i = 0; i < frames; i++) world.Tick(Frame);

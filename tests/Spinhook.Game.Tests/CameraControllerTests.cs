@@ -24,7 +24,7 @@ public class CameraControllerTests
         using var scene = new FlowScene();
         var badge = scene.Find("LevelBadge").GetComponent<RectTransform>()!;
         var before = badge.anchoredPosition;
-        scene.World.ScreenHeight = height; // the window's shape is known by the first frame
+        scene.World.View.Height = height; // the window's shape is known by the first frame
         scene.Frames(1);
 
         var camera = Camera.main!;
@@ -51,7 +51,7 @@ public class CameraControllerTests
 
         foreach (var (height, drop, fov) in new[] { (1080, 150f, 65f), (1170, 150f, 65f), (960, 0f, 60f), (1080, 150f, 65f), (1260, 0f, SceneFieldOfView) })
         {
-            scene.World.ScreenHeight = height;
+            scene.World.View.Height = height;
             scene.Frames(1);
             Assert.Equal(sceneY - drop, badge.anchoredPosition.Y);
             Assert.Equal(fov, Camera.main!.fieldOfView);

@@ -20,7 +20,7 @@ public class KeepAnchorsTests
     {
         using var scene = new FlowScene();
         scene.SkipLoading();
-        scene.World.ScreenHeight = height;
+        scene.World.View.Height = height;
         scene.Frames(1);
         scene.UI.OnClick_OpenSetting();
 
@@ -45,7 +45,7 @@ public class KeepAnchorsTests
         var before = names.Select(n => Centre(scene, n)).ToArray();
         foreach (var height in new[] { 1080, 720, 1170, 960 })
         {
-            scene.World.ScreenHeight = height;
+            scene.World.View.Height = height;
             scene.Frames(1);
         }
         Assert.Equal(before, names.Select(n => Centre(scene, n)));

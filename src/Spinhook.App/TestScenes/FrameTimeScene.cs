@@ -22,7 +22,7 @@ internal static class FrameTimeScene
 
     public static void Build(World world)
     {
-        world.TargetFrameRate = 100_000;
+        world.View.TargetFrameRate = 100_000;
         Game.Scenes.CameraPose.Create();
 
         var meshes = new[] { Meshes.Box(new Vector3(0.5f)), Meshes.Sphere(0.3f), Meshes.Capsule(0.22f, 0.8f), Meshes.Cylinder(0.25f, 0.6f), Meshes.Cone(0.3f, 0.7f) };

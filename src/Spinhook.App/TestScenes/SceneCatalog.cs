@@ -18,7 +18,7 @@ internal static class SceneCatalog
                 int perSide = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
                 world.AddScene(w =>
                 {
-                    w.TargetFrameRate = 100_000;
+                    w.View.TargetFrameRate = 100_000;
                     Game.Scenes.MainScene.Build(w, new Game.Scenes.GameOptions { StressPerSide = perSide, StressSeed = 11 });
                 });
                 return true;

@@ -7,11 +7,10 @@ namespace Spinhook.App.Window;
 /// </summary>
 public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int ViewWidth, int ViewHeight, float Scale, float OffsetX, float OffsetY)
 {
-    public const int DefaultViewWidth = 540;
     public const float MinAspect = 9f / 21f;
     public const float MaxAspect = 3f / 4f;
 
-    public static Letterbox For(int windowWidth, int windowHeight, int viewWidth = DefaultViewWidth)
+    public static Letterbox For(int windowWidth, int windowHeight, int viewWidth = ViewSettings.DefaultWidth)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);

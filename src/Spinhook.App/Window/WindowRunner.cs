@@ -29,18 +29,18 @@ public static class WindowRunner
         }
         var driver = WindowProbe.Ask();
         if (driver == null) return NoWindow();
-        var input = new RaylibInput { Letterbox = Letterbox.For(Letterbox.DefaultViewWidth, 960) };
+        var input = new RaylibInput { Letterbox = Letterbox.For(ViewSettings.DefaultWidth, ViewSettings.DefaultHeight) };
         using var session = Session.Create(options, input);
         var world = session.World;
 
-        var (width, height) = options.WindowSize ?? (Letterbox.DefaultViewWidth, 960);
+        var (width, height) = options.WindowSize ?? (ViewSettings.DefaultWidth, ViewSettings.DefaultHeight);
         if (!OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(driver))) return NoWindow();
 
         if (!ButtonEvents.Install()) world.Log.Info("Input: the window's button events could not be reached; a click quicker than a frame may be missed");
         if (!CaptureKey.Install()) world.Log.Info("Input: the window's key events could not be reached; F12 also makes raylib write a screenshotNNN.png into the working folder");
         var audio = new RaylibAudio(world.Log.Info);
         var renderer = new SceneRenderer(world.Log.Info);
-        world.AudioSink = audio;
+        world.Audio.Sink = audio;
         try
         {
             Loop(session, input, renderer, options.ScreenshotFile);
@@ -48,7 +48,7 @@ public static class WindowRunner
         }
         finally
         {
-            world.AudioSink = null;
+            world.Audio.Sink = null;
             renderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -101,9 +101,9 @@ public static class WindowRunner
             ShowLevelInTitle(world, ref shownLevel);
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Letterbox = box;
-            world.ScreenWidth = box.ViewWidth;
-            world.ScreenHeight = box.ViewHeight;
-            int fps = world.TargetFrameRate > 0 ? world.TargetFrameRate : DefaultFrameRate;
+            world.View.Width = box.ViewWidth;
+            world.View.Height = box.ViewHeight;
+            int fps = world.View.TargetFrameRate > 0 ? world.View.TargetFrameRate : DefaultFrameRate;
             if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
 
             timer.BeginFrame();

@@ -28,8 +28,6 @@ public sealed class LocalAnalytics : IAnalyticsSdk
         Path = path;
     }
 
-    public static IAnalyticsSdk Instance => World.Require.Analytics;
-
     public string? Path { get; }
     public IReadOnlyList<string> Events => events;
     public bool IsReady { get; private set; }

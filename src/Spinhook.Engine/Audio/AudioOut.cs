@@ -7,15 +7,15 @@ public static class AudioOut
 {
     public static bool Muted
     {
-        get => World.Require.AudioMuted;
-        set => World.Require.AudioMuted = value;
+        get => World.Require.Audio.Muted;
+        set => World.Require.Audio.Muted = value;
     }
 
     public static void Play(SoundClip? clip, float volume = 1f)
     {
         var world = World.Require;
-        if (clip == null || world.AudioMuted) return;
-        world.PlayedSounds++;
-        world.AudioSink?.Play(clip, volume);
+        if (clip == null || world.Audio.Muted) return;
+        world.Audio.PlayedSounds++;
+        world.Audio.Sink?.Play(clip, volume);
     }
 }

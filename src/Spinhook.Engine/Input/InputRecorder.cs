@@ -15,7 +15,7 @@ public sealed class InputRecorder
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private double lastFrameSeconds = Scene.GameTime.FrameSeconds;
 
-    public InputRecorder(int viewHeight = 960)
+    public InputRecorder(int viewHeight = Scene.ViewSettings.DefaultHeight)
     {
         this.viewHeight = viewHeight;
         text.Append("# Spinhook input recording: FRAME VERB ARGS, positions from the top-left of the view\n");

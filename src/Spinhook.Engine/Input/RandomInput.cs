@@ -16,7 +16,7 @@ public sealed class RandomInput : IInputSource
     private bool held;
     private int heldFrames;
 
-    public RandomInput(int seed, int width = 540, int height = 960)
+    public RandomInput(int seed, int width = Scene.ViewSettings.DefaultWidth, int height = Scene.ViewSettings.DefaultHeight)
     {
         rng = new Scene.RandomSource(seed);
         this.width = width;

@@ -23,12 +23,12 @@ public sealed class ScriptedInput : IInputSource
 
     private readonly record struct Event(string Verb, float X, double YFromTop, KeyCode Key);
 
-    public ScriptedInput(int viewHeight = 960) => this.viewHeight = viewHeight;
+    public ScriptedInput(int viewHeight = Scene.ViewSettings.DefaultHeight) => this.viewHeight = viewHeight;
 
     public int LastFrame => Math.Max(events.Count == 0 ? 0 : events.Keys.Last(), frameTimes.Count == 0 ? 0 : frameTimes[^1].Frame);
 
     /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming its number.</summary>
-    public static ScriptedInput Parse(string text, int viewHeight = 960)
+    public static ScriptedInput Parse(string text, int viewHeight = Scene.ViewSettings.DefaultHeight)
     {
         var input = new ScriptedInput(viewHeight);
         var lines = text.Split('\n');

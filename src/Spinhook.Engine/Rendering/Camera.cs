@@ -24,7 +24,7 @@ public sealed class Camera : Behaviour
     /// <summary>Width over height of the view; follows the logical view unless assigned.</summary>
     public float aspect
     {
-        get => aspectOverride ?? (float)gameObject.World.ScreenWidth / gameObject.World.ScreenHeight;
+        get => aspectOverride ?? (float)gameObject.World.View.Width / gameObject.World.View.Height;
         set => aspectOverride = value;
     }
 
@@ -44,8 +44,8 @@ public sealed class Camera : Behaviour
     public Ray ScreenPointToRay(Vector3 screenPosition)
     {
         var world = gameObject.World;
-        float nx = 2f * screenPosition.X / world.ScreenWidth - 1f;
-        float ny = 2f * screenPosition.Y / world.ScreenHeight - 1f;
+        float nx = 2f * screenPosition.X / world.View.Width - 1f;
+        float ny = 2f * screenPosition.Y / world.View.Height - 1f;
         var rot = transform.rotation;
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
@@ -78,6 +78,6 @@ public sealed class Camera : Behaviour
             nx = rel.X / (z * tan * aspect);
             ny = rel.Y / (z * tan);
         }
-        return new Vector3((nx + 1f) * 0.5f * world.ScreenWidth, (ny + 1f) * 0.5f * world.ScreenHeight, rel.Z);
+        return new Vector3((nx + 1f) * 0.5f * world.View.Width, (ny + 1f) * 0.5f * world.View.Height, rel.Z);
     }
 }

@@ -63,24 +63,16 @@ public sealed class World : IDisposable
     public InputState Input { get; }
     public IPreferenceStore Preferences { get; set; }
     /// <summary>The analytics sink; the app swaps in one that writes to the data folder.</summary>
-    public LocalAnalytics Analytics { get; set; }
+    public IAnalyticsSdk Analytics { get; set; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
     internal CoroutineScheduler Coroutines { get; }
     internal TweenManager Tweens { get; }
 
-    /// <summary>The logical view in pixels (portrait); the UI and pointer coordinates live in it.</summary>
-    public int ScreenWidth { get; set; } = 540;
-    public int ScreenHeight { get; set; } = 960;
-    public int TargetFrameRate { get; set; } = -1;
+    public ViewSettings View { get; } = new();
+    public Audio.AudioSettings Audio { get; } = new();
     public int LoadedSceneIndex { get; private set; } = -1;
     public bool QuitRequested { get; set; }
-
-    /// <summary>Where sounds go; none headless.</summary>
-    public Audio.IAudioSink? AudioSink { get; set; }
-    public bool AudioMuted { get; set; }
-    /// <summary>Clips played so far (muted ones not counted); tests read it.</summary>
-    public int PlayedSounds { get; set; }
 
     /// <summary>
     /// When set, an exception in a lifecycle call is logged as an error and the frame goes on (the app);
@@ -388,7 +380,8 @@ public sealed class World : IDisposable
         }
         if (steps == MaxFixedStepsPerFrame && fixedAccumulator >= fixedDt) fixedAccumulator = 0;
 
-        Analytics.Update();
+        // The local sink times its ready call by the world's frames.
+        if (Analytics is LocalAnalytics local) local.Update();
         Ui.ProcessPointer();
         FlushDestroyed();
         RunUpdate();

@@ -30,7 +30,7 @@ public sealed class RectTransform : Component
         {
             var parentRect = ParentRect;
             if (parentRect == null)
-                return IsScreenRoot ? new Vector2(gameObject.World.ScreenWidth, gameObject.World.ScreenHeight) : sizeDelta;
+                return IsScreenRoot ? new Vector2(gameObject.World.View.Width, gameObject.World.View.Height) : sizeDelta;
             return parentRect.size * (anchorMax - anchorMin) + sizeDelta;
         }
     }

@@ -72,7 +72,7 @@ internal static class BoardDump
             if (rect == null) continue;
             var (min, max) = rect.WorldRect();
             var centre = (min + max) * 0.5f;
-            buttons[button.name] = new JsonArray(Round(centre.X), Round(world.ScreenHeight - centre.Y));
+            buttons[button.name] = new JsonArray(Round(centre.X), Round(world.View.Height - centre.Y));
         }
         return buttons;
     }
@@ -80,7 +80,7 @@ internal static class BoardDump
     private static JsonArray Screen(Camera camera, World world, Vector3 position)
     {
         var p = camera.WorldToScreenPoint(position);
-        return new JsonArray(Round(p.X), Round(world.ScreenHeight - p.Y));
+        return new JsonArray(Round(p.X), Round(world.View.Height - p.Y));
     }
 
     private static double Round(float value) => Math.Round(value, 1);

@@ -33,7 +33,7 @@ public sealed class ClientLanternManager : Behaviour
 
     private IEnumerator C_Awake()
     {
-        var sdk = LocalAnalytics.Instance;
+        var sdk = World.Require.Analytics;
         sdk.SetReadyListener(OnTidewaterReadyEvent);
         yield return new WaitForSeconds(1f);
         sdk.Initialize();
@@ -52,7 +52,7 @@ public sealed class ClientLanternManager : Behaviour
         Log.Info("Wait " + eventType);
         while (!isInit) yield return null;
         Log.Info(eventType + " MapLevel" + ReportedLevel);
-        var sdk = LocalAnalytics.Instance;
+        var sdk = World.Require.Analytics;
         switch (eventType)
         {
             case EventType.Start: sdk.NotifyLevelStarted(ReportedLevel); break;
