@@ -2,6 +2,7 @@ using System.Numerics;
 using Spinhook.Engine.Rendering;
 using Spinhook.Engine.Scene;
 using Spinhook.Game.Board;
+using Spinhook.Game.Common;
 using Spinhook.Game.Core;
 using Spinhook.Game.Ui;
 
@@ -72,7 +73,7 @@ public class BoardPieceTests
         Assert.Equal(figure + 1, shown.childCount);
         var blades = Enumerable.Range(0, shown.childCount).Select(i => shown.GetChild(i).gameObject.GetComponent<MeshFilter>()!.sharedMesh).Distinct();
         var blade = Assert.Single(blades);
-        Assert.Equal($"Blade{figure}", blade!.name);
+        Assert.Equal($"BoardBlade{figure}", blade!.name);
         Assert.Equal(health, human.humanStatus.Health);
         Assert.Equal(damage, human.humanStatus.Damage);
     }
@@ -111,8 +112,8 @@ public class BoardPieceTests
         using var f = new BoardFixture();
         var harpoon = f.PlaceHarpoon(f.Blue, 0);
         for (int i = 0; i < level; i++) harpoon.GrowUp();
-        var looks = harpoon.model.transform;
-        for (int i = 0; i < looks.childCount; i++) Assert.Equal(i == look, looks.GetChild(i).gameObject.activeSelf);
+        var looks = LooksOf(harpoon);
+        for (int i = 0; i < looks.Length; i++) Assert.Equal(i == look, looks[i].activeSelf);
         Assert.Equal(logsRange, f.Log.Errors.Contains("Skin Out Of Range Array"));
         Assert.Equal(level, harpoon.harpoonStatus.growLevel);
     }
@@ -121,11 +122,56 @@ public class BoardPieceTests
     public void Launchers_look_heavier_with_each_level()
     {
         using var f = new BoardFixture();
-        var looks = f.Blue.harpoonController.harpoonList[0].model.transform;
-        int Parts(int look) => looks.GetChild(look).childCount;
-        for (int look = 1; look < looks.childCount; look++) Assert.True(Parts(look) >= Parts(look - 1));
-        Assert.True(Parts(looks.childCount - 1) > Parts(0));
+        var looks = LooksOf(f.Blue.harpoonController.harpoonList[0]);
+        int Parts(int look) => looks[look].transform.childCount;
+        for (int look = 1; look < looks.Length; look++) Assert.True(Parts(look) >= Parts(look - 1));
+        Assert.True(Parts(looks.Length - 1) > Parts(0));
     }
+
+    private static GameObject[] LooksOf(Harpoon harpoon) => ((SkinByObject)harpoon.skinBase).skinArrays;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_level_of_both_kinds_keeps_to_its_tile_and_looks_unlike_the_level_below(int level)
+    {
+        using var f = new BoardFixture();
+        foreach (var team in new TeamBase[] { f.Blue, f.Red })
+        {
+            var human = f.PlaceHuman(team, 0, level);
+            var harpoon = f.PlaceHarpoon(team, 0, level);
+            AssertOnTile(human.transform.parent!.position, human.humanModel.transform);
+            AssertOnTile(harpoon.transform.position, harpoon.model.transform);
+        }
+
+        // A level reads apart from the one below it by more than its number: other meshes or materials.
+        var humans = f.Blue.humanController.humanList[0];
+        var launchers = LooksOf(f.Blue.harpoonController.harpoonList[0]);
+        if (level == 0) return;
+        Assert.NotEqual(LookOf(humans.growUpArray[level - 1].transform), LookOf(humans.growUpArray[level].transform));
+        Assert.NotEqual(LookOf(launchers[level - 1].transform), LookOf(launchers[level].transform));
+    }
+
+    /// <summary>The tile is 1.16 wide; every vertex of what shows must stand over it.</summary>
+    private static void AssertOnTile(Vector3 square, Transform model)
+    {
+        const float half = 0.58f;
+        foreach (var filter in model.gameObject.GetComponentsInChildren<MeshFilter>())
+        {
+            if (!filter.gameObject.activeInHierarchy) continue;
+            var toWorld = filter.transform.localToWorldMatrix;
+            foreach (var v in filter.sharedMesh!.vertices)
+            {
+                var d = Vector3.Transform(v, toWorld) - square;
+                Assert.True(MathF.Abs(d.X) <= half && MathF.Abs(d.Z) <= half, $"{filter.gameObject.name} ({filter.sharedMesh.name}) reaches {d}");
+            }
+        }
+    }
+
+    private static string LookOf(Transform look) => string.Join(",", look.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+        .Select(r => $"{r.GetComponent<MeshFilter>()!.sharedMesh!.name}/{r.sharedMaterial!.name}").Order());
 
     [Theory]
     // tutorial running, finished steps → humans react, harpoons react

@@ -11,6 +11,7 @@ internal static class SceneCatalog
             case FrameTimeScene.Name: world.AddScene(FrameTimeScene.Build); return true;
             case BattleShowcaseScene.Name: world.AddScene(BattleShowcaseScene.Build); return true;
             case BattleShowcaseScene.BreakName: world.AddScene(BattleShowcaseScene.BuildBreak); return true;
+            case LevelShowcaseScene.Name: world.AddScene(LevelShowcaseScene.Build); return true;
             default:
                 // "battle-20v20": the stress battle the benchmark times in the window.
                 var m = System.Text.RegularExpressions.Regex.Match(name, @"^battle-(\d{1,3})v\1$");

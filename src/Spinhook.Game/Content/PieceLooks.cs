@@ -4,9 +4,9 @@ using Spinhook.Game.Common;
 namespace Spinhook.Game.Content;
 
 /// <summary>
-/// How the board pieces and their ropes look: the meshes and materials of the swordsmen (whose blades
-/// are the soldiers' own), the rope launchers that get heavier each level, the rope lines, the tiles
-/// and slabs of the boards. The meshes are made once and shared; the materials belong to one build.
+/// How the board pieces and their ropes look: the meshes and materials of the swordsmen, the rope
+/// launchers that get heavier each level, the rope lines, the tiles and slabs of the boards. Every
+/// level keeps to its square. The meshes are made once and shared; the materials belong to one build.
 /// The pieces' prefabs (<see cref="Prefabs.HumanPiecePrefab"/>, <see cref="Prefabs.HarpoonPiecePrefab"/>)
 /// put them together with the pieces' behaviours.
 /// </summary>
@@ -16,11 +16,19 @@ public sealed class PieceLooks
     public const int Levels = 6;
 
     private const float BodyRadius = 0.3f;
+    /// <summary>A board blade reaches from the body to just inside the square's edge.</summary>
+    private const float BoardBladeLength = 0.32f;
+    /// <summary>Levels (from 0) where gold comes in, a crown appears, and the gold glows.</summary>
+    public const int GoldLevel = 3;
+    public const int CrownLevel = 4;
+    public const int GlowLevel = 5;
+    private const float BaseHeight = 0.18f;
     public const float RopeWidth = 0.11f;
     public const float CoilWidth = 0.08f;
 
     private static Mesh? body, head, eye, foot, stock, limb, drum, baseMesh, tip, band, tile, panel, arrow;
-    private static Mesh[]? bolts;
+    private static Mesh[]? bolts, boardBlades;
+    private static Mesh? crown;
 
     public static Mesh Body => body ??= Meshes.Capsule(BodyRadius, 0.9f, 14, "HumanBody");
     public static Mesh Head => head ??= Meshes.Sphere(0.2f, 8, 14, "HumanHead");
@@ -29,21 +37,27 @@ public sealed class PieceLooks
     private static Mesh Stock => stock ??= Meshes.Box(new Vector3(0.3f, 0.2f, 0.62f), "LauncherStock");
     private static Mesh Limb => limb ??= Meshes.Box(new Vector3(1f, 0.07f, 0.1f), "LauncherLimbs");
     private static Mesh Drum => drum ??= Meshes.Cylinder(0.15f, 0.28f, 14, "RopeDrum");
-    private static Mesh Base => baseMesh ??= Meshes.Frustum(0.46f, 0.38f, 0.18f, 18, "LauncherBase");
+    private static Mesh Base => baseMesh ??= Meshes.Frustum(0.46f, 0.38f, BaseHeight, 18, "LauncherBase");
     private static Mesh Tip => tip ??= Meshes.Cone(0.11f, 0.28f, 10, "HarpoonTip");
     private static Mesh Band => band ??= Meshes.Cylinder(1f, 1f, 14, "Band");
     private static Mesh Tile => tile ??= Meshes.Box(new Vector3(1.16f, 0.05f, 1.16f), "BoardSquare");
     private static Mesh Panel => panel ??= Meshes.Box(Vector3.One, "BoardPanel");
     public static Mesh Arrow => arrow ??= MakeArrow();
+    public static Mesh Crown => crown ??= Meshes.Frustum(0.13f, 0.16f, 0.11f, 10, "Crown");
 
-    /// <summary>Launcher bolt per level: thicker and longer each time.</summary>
+    /// <summary>Launcher bolt per level: one length, so it stays on the square, and thicker each time.</summary>
     private static Mesh[] Bolts => bolts ??= Enumerable.Range(0, Levels)
-        .Select(l => Meshes.Cylinder(0.05f + 0.008f * l, 0.62f + 0.12f * l, 10, $"Bolt{l}")).ToArray();
+        .Select(l => Meshes.Cylinder(0.045f + 0.01f * l, 0.5f, 10, $"Bolt{l}")).ToArray();
 
-    /// <param name="_bladeMeshes">The soldiers' blade per level, so that a piece looks like the soldier it becomes.</param>
-    public PieceLooks(Mesh[] _bladeMeshes)
+    /// <summary>
+    /// A board figure's blade per level: one length, so that every figure stays on its square, and
+    /// broader and thicker each level. The soldier a human becomes has the longer blades of the arena.
+    /// </summary>
+    public static Mesh[] BoardBlades => boardBlades ??= Enumerable.Range(0, SoldierLooks.FigureCount)
+        .Select(l => Meshes.Blade(BoardBladeLength, 0.16f + 0.015f * l, 0.05f + 0.01f * l, $"BoardBlade{l}")).ToArray();
+
+    public PieceLooks()
     {
-        BladeMeshes = _bladeMeshes;
         TeamBody = new[] { Lit("BlueBody", Palette.Blue), Lit("RedBody", Palette.Red) };
         teamAccent = new[] { Lit("BlueAccent", Palette.BlueDark), Lit("RedAccent", Palette.RedDark) };
         // Darker than the bodies, so the coil reads against the figure it is wound round.
@@ -51,6 +65,7 @@ public sealed class PieceLooks
         SkinMaterial = Lit("Skin", Palette.Skin);
         SteelMaterial = Lit("Steel", Palette.Steel);
         goldMaterial = Lit("Gold", Palette.Gold);
+        glowMaterial = new Material("GoldGlow", Color.FromHex(0xFFE08A)) { emission = 0.3f };
         woodMaterial = Lit("Wood", Palette.Wood);
         EyeMaterial = Lit("Eye", Color.FromHex(0x1F2937));
         squareMaterial = Lit("Square", Palette.Square);
@@ -60,8 +75,6 @@ public sealed class PieceLooks
         handMaterial = Unlit("Hand", Color.FromHex(0xFFFFFF, 0.75f));
     }
 
-    /// <summary>The soldiers' blade per level, so that a piece looks like the soldier it becomes.</summary>
-    public Mesh[] BladeMeshes { get; }
     /// <summary>Body material per team: the table the material skin reads.</summary>
     public Material[] TeamBody { get; }
     private readonly Material[] teamAccent;
@@ -70,6 +83,7 @@ public sealed class PieceLooks
     public Material SkinMaterial { get; }
     public Material SteelMaterial { get; }
     private readonly Material goldMaterial;
+    private readonly Material glowMaterial;
     private readonly Material woodMaterial;
     public Material EyeMaterial { get; }
     private readonly Material squareMaterial;
@@ -113,39 +127,47 @@ public sealed class PieceLooks
 
     /// <summary>
     /// A crossbow on a wooden turntable: a team-coloured stock, steel limbs across the front, a gold
-    /// bolt tip per loaded bolt and the rope drum at the back. Each level widens the limbs and grows the
-    /// whole launcher; a rim rings the turntable from level 1, bolts go from one to two at level 2 and
-    /// three at level 4, and the rim and drum gild at level 3.
+    /// bolt tip per loaded bolt and the rope drum at the back. Every level keeps to the square: the
+    /// turntable rises and the limbs widen a little, a rim rings the turntable from level 1, bolts go
+    /// from one to two at level 2 and three at level 4, rim and drum gild at level 3, a crown sits on
+    /// the stock from level 4 and the gold glows at level 5.
     /// </summary>
     public GameObject BuildLauncherLook(Transform parent, int level, TeamName team)
     {
         var look = Empty(parent, $"Look{level}", Vector3.Zero);
-        look.transform.localScale = Vector3.One * (1f + 0.07f * level);
         var t = look.transform;
         var accent = teamAccent[(int)team];
-        Part(t, "Base", Base, woodMaterial, new Vector3(0f, 0.1f, 0f));
-        Part(t, "Stock", Stock, TeamBody[(int)team], new Vector3(0f, 0.32f, 0.02f));
-        float limbs = 0.78f + 0.1f * level;
-        Part(t, "Limbs", Limb, SteelMaterial, new Vector3(0f, 0.4f, 0.26f), Vector3.Zero, new Vector3(limbs, 1f, 1f));
-        Part(t, "Drum", Drum, accent, new Vector3(0f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f));
-        if (level >= 1) Part(t, "Rim", Band, level >= 3 ? goldMaterial : SteelMaterial, new Vector3(0f, 0.17f, 0f), Vector3.Zero, new Vector3(0.47f, 0.04f, 0.47f));
-        if (level >= 3)
+        var gold = GoldOf(level);
+        float lift = 0.04f * level;
+        float baseHeight = BaseHeight + lift;
+        Part(t, "Base", Base, woodMaterial, new Vector3(0f, 0.01f + baseHeight * 0.5f, 0f), Vector3.Zero, new Vector3(1f, baseHeight / BaseHeight, 1f));
+        Part(t, "Stock", Stock, TeamBody[(int)team], new Vector3(0f, 0.32f + lift, 0.02f));
+        float limbs = 0.8f + 0.04f * level;
+        Part(t, "Limbs", Limb, SteelMaterial, new Vector3(0f, 0.4f + lift, 0.22f), Vector3.Zero, new Vector3(limbs, 1f, 1f));
+        Part(t, "Drum", Drum, accent, new Vector3(0f, 0.3f + lift, -0.27f), new Vector3(0f, 0f, 90f));
+        if (level >= 1) Part(t, "Rim", Band, level >= GoldLevel ? gold : SteelMaterial, new Vector3(0f, 0.17f + lift, 0f), Vector3.Zero, new Vector3(0.47f, 0.04f, 0.47f));
+        if (level >= GoldLevel)
         {
-            Part(t, "BandL", Band, goldMaterial, new Vector3(-0.08f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
-            Part(t, "BandR", Band, goldMaterial, new Vector3(0.08f, 0.3f, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
+            Part(t, "BandL", Band, gold, new Vector3(-0.08f, 0.3f + lift, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
+            Part(t, "BandR", Band, gold, new Vector3(0.08f, 0.3f + lift, -0.27f), new Vector3(0f, 0f, 90f), new Vector3(0.19f, 0.03f, 0.19f));
         }
         int bolts = level >= 4 ? 3 : level >= 2 ? 2 : 1;
         for (int b = 0; b < bolts; b++)
         {
             float x = bolts == 1 ? 0f : (-0.5f + b / (float)(bolts - 1)) * 0.26f;
-            Part(t, $"Bolt{b}", Bolts[level], SteelMaterial, new Vector3(x, 0.5f, 0.12f), new Vector3(84f, 0f, 0f));
-            float front = 0.12f + (0.31f + 0.06f * level) + 0.12f;
-            Part(t, $"Tip{b}", Tip, goldMaterial, new Vector3(x, 0.53f, front), new Vector3(84f, 0f, 0f));
+            Part(t, $"Bolt{b}", Bolts[level], SteelMaterial, new Vector3(x, 0.5f + lift, 0.06f), new Vector3(84f, 0f, 0f));
+            Part(t, $"Tip{b}", Tip, gold, new Vector3(x, 0.53f + lift, 0.4f), new Vector3(84f, 0f, 0f));
         }
-        if (level >= 5) Part(t, "Crown", Band, goldMaterial, new Vector3(0f, 0.5f, -0.05f), Vector3.Zero, new Vector3(0.12f, 0.1f, 0.12f));
+        if (level >= CrownLevel) Part(t, "Crown", Crown, gold, new Vector3(0f, 0.44f + lift, -0.12f), Vector3.Zero, new Vector3(0.75f, level >= GlowLevel ? 1.6f : 1f, 0.75f));
         look.SetActive(false);
         return look;
     }
+
+    /// <summary>The gold of a level: plain, or glowing from <see cref="GlowLevel"/>.</summary>
+    public Material GoldOf(int level) => level >= GlowLevel ? glowMaterial : goldMaterial;
+
+    /// <summary>A board figure's blades: steel, then gold from <see cref="GoldLevel"/>, glowing from <see cref="GlowLevel"/>.</summary>
+    public Material BladeOf(int level) => level >= GoldLevel ? GoldOf(level) : SteelMaterial;
 
     public static LineRenderer AddLine(GameObject owner, float width, Material material)
     {

@@ -15,10 +15,11 @@ namespace Spinhook.Game.Prefabs;
 internal static class HumanPiecePrefab
 {
     private const float BladeHeight = 0.55f;
-    private const float BladeStart = 0.22f;
+    private const float BladeStart = 0.24f;
+    private const float HeadTop = 1.27f;
 
     /// <summary>Child 0 of a human square is its tile, child 1 this piece.</summary>
-    public static Human Build(Transform square, PieceLooks looks)
+    public static Human Build(Transform square, TeamName team, PieceLooks looks)
     {
         var piece = new GameObject("Human") { layer = BoardBuilder.PieceLayer };
         piece.transform.SetParent(square, false);
@@ -42,21 +43,25 @@ internal static class HumanPiecePrefab
         Part(model.transform, "EyeL", Eye, looks.EyeMaterial, new Vector3(-0.075f, 1.09f, 0.175f));
         Part(model.transform, "EyeR", Eye, looks.EyeMaterial, new Vector3(0.075f, 1.09f, 0.175f));
 
-        // One more, longer blade each level, lying flat and pointing out of the body like a top's.
+        // One more blade a level, lying flat and pointing out of the body like a top's, as on the
+        // soldier the human becomes, but short enough that every figure stays on its square; past
+        // the count a square holds, the blades thicken, gild, take a crown and glow.
         var figures = new GameObject[SoldierLooks.FigureCount];
         for (int level = 0; level < figures.Length; level++)
         {
             var figure = Empty(model.transform, $"Figure{level}", new Vector3(0f, BladeHeight, 0f));
             int swords = level + 1;
+            var blade = looks.BladeOf(level);
             for (int i = 0; i < swords; i++)
             {
                 float angle = 90f + 360f * i / swords;
                 var at = Vector3.Transform(new Vector3(0f, 0f, BladeStart), Rotations.Euler(0f, angle, 0f));
-                var swordObject = Part(figure.transform, "Sword", looks.BladeMeshes[0], looks.SteelMaterial, at, new Vector3(90f, angle, 0f));
+                var swordObject = Part(figure.transform, "Sword", BoardBlades[level], blade, at, new Vector3(90f, angle, 0f));
                 var skin = swordObject.AddComponent<SkinByMesh>();
                 skin.meshFilter = swordObject.GetComponent<MeshFilter>()!;
-                skin.meshArray = looks.BladeMeshes;
+                skin.meshArray = BoardBlades;
                 swordObject.AddComponent<Sword>().skinByMesh = skin;
+                if (i == 0 && level >= CrownLevel) AddCrown(swordObject.transform, level, looks);
             }
             figure.SetActive(level == 0);
             figures[level] = figure;
@@ -69,5 +74,18 @@ internal static class HumanPiecePrefab
         var arrowObject = Part(spin.transform, "Arrow", Arrow, looks.ArrowMaterial, Vector3.Zero);
         arrowObject.SetActive(false);
         spin.AddComponent<SpinDirection>();
+    }
+
+    /// <summary>
+    /// A crown on the head, hung under the first sword so that every child of a figure stays a sword;
+    /// its pose is given in the figure's frame and carried into the sword's.
+    /// </summary>
+    private static void AddCrown(Transform sword, int level, PieceLooks looks)
+    {
+        var headTop = new Vector3(0f, HeadTop - BladeHeight, 0f);
+        var local = Quaternion.Inverse(sword.localRotation);
+        var crown = Part(sword, "Crown", Crown, looks.GoldOf(level), Vector3.Transform(headTop - sword.localPosition, local));
+        crown.transform.localRotation = local;
+        if (level >= GlowLevel) crown.transform.localScale = new Vector3(1.1f, 1.6f, 1.1f);
     }
 }

@@ -35,7 +35,7 @@ internal static class BoardBuilder
     public static void Build(SceneContext ctx)
     {
         var config = ctx.Options.Config;
-        var looks = new PieceLooks(new SoldierLooks().BladeMeshes);
+        var looks = new PieceLooks();
 
         BuildGround();
         var coil = PieceLooks.CoilAroundHuman();
@@ -103,7 +103,7 @@ internal static class BoardBuilder
         float side = teamName == TeamName.BlueTeam ? -1f : 1f;
         int humanRows = RowsOf(config.boards.humanSquares);
 
-        team.humanController = BuildHumanBoard(root.transform, config.boards.humanSquares, side, looks);
+        team.humanController = BuildHumanBoard(root.transform, config.boards.humanSquares, side, teamName, looks);
         team.humanController.teamBase = team;
         float harpoonZ = FrontRowZ + humanRows * SquareSpacing + HarpoonGap;
         team.harpoonController = BuildHarpoonBoard(root.transform, config.boards.harpoonSquares, side, harpoonZ, teamName, looks, config.rope, coil);
@@ -111,7 +111,7 @@ internal static class BoardBuilder
         return team;
     }
 
-    private static HumanController BuildHumanBoard(Transform root, int squares, float side, PieceLooks looks)
+    private static HumanController BuildHumanBoard(Transform root, int squares, float side, TeamName team, PieceLooks looks)
     {
         var board = new GameObject("HumanBoard");
         board.transform.SetParent(root, false);
@@ -121,7 +121,7 @@ internal static class BoardBuilder
             square.transform.SetParent(board.transform, false);
             square.transform.position = SquareAt(i, squares, side, FrontRowZ);
             looks.AddTile(square.transform);
-            HumanPiecePrefab.Build(square.transform, looks);
+            HumanPiecePrefab.Build(square.transform, team, looks);
         }
         AddPanel(root, squares, side, FrontRowZ, looks);
         return board.AddComponent<HumanController>();
