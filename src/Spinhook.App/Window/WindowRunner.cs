@@ -103,6 +103,7 @@ public static class WindowRunner
             input.Letterbox = box;
             world.View.Width = box.ViewWidth;
             world.View.Height = box.ViewHeight;
+            world.View.DisplayScale = box.Scale;
             int fps = world.View.TargetFrameRate > 0 ? world.View.TargetFrameRate : DefaultFrameRate;
             if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
 

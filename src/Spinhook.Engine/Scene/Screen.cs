@@ -5,4 +5,6 @@ public static class Screen
 {
     public static int width => World.Require.View.Width;
     public static int height => World.Require.View.Height;
+    /// <summary>Window pixels per view pixel.</summary>
+    public static float displayScale => World.Require.View.DisplayScale;
 }

@@ -9,7 +9,7 @@ namespace Spinhook.Game.Prefabs;
 
 /// <summary>
 /// A rope launcher on a board square. The square is the harpoon itself: the piece carries the tile, a
-/// model with one look per level (shown through a skin), its collider on the pieces' layer, and the
+/// model with one look per level (shown through a skin) and the level badge, its collider on the pieces' layer, and the
 /// two rope lines beside the model, so that a hidden launcher still takes its rope back. Faces +z.
 /// </summary>
 internal static class HarpoonPiecePrefab
@@ -22,6 +22,7 @@ internal static class HarpoonPiecePrefab
         piece.transform.position = position + new Vector3(0f, BoardBuilder.PieceHeight, 0f);
         var harpoon = piece.AddComponent<Harpoon>();
         BuildModelAndRopes(harpoon, team, looks, rope, coil);
+        LevelBadgePrefab.Build(harpoon.model.transform, team, harpoon: harpoon);
         looks.AddTile(piece.transform).transform.localPosition = new Vector3(0f, 0.025f - BoardBuilder.PieceHeight, 0f);
         var collider = piece.AddComponent<BoxCollider>();
         collider.size = new Vector3(1.1f, 1f, 1.1f);

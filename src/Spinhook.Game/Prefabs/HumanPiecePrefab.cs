@@ -10,7 +10,7 @@ namespace Spinhook.Game.Prefabs;
 /// <summary>
 /// A swordsman on a board square: the piece with its collider on the pieces' layer, and its figure:
 /// body (team material through its skin), head, one figure per level whose children are the swords,
-/// the same as the soldier the human becomes, and the aiming arrow. Faces +z.
+/// the same as the soldier the human becomes, the aiming arrow and the level badge. Faces +z.
 /// </summary>
 internal static class HumanPiecePrefab
 {
@@ -26,6 +26,7 @@ internal static class HumanPiecePrefab
         piece.transform.localPosition = new Vector3(0f, BoardBuilder.PieceHeight, 0f);
         var human = piece.AddComponent<Human>();
         BuildModel(piece.transform, human, looks);
+        LevelBadgePrefab.Build(human.humanModel.transform, team, human: human);
         // The whole figure takes presses, so what the player sees is what the player picks.
         var collider = piece.AddComponent<BoxCollider>();
         collider.size = new Vector3(1.0f, 1.5f, 1.0f);
