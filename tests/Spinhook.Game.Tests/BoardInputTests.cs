@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spinhook.Engine.Scene;
+using Spinhook.Game.Battle;
 using Spinhook.Game.Board;
 
 namespace Spinhook.Game.Tests;
@@ -284,6 +285,72 @@ public class BoardInputTests
         Release(f, target);
         f.Tick();
         Assert.False(spin.arrowImage.activeSelf);
+    }
+
+    [Theory]
+    // pixels a frame, frames, where the steady drag starts on the arena, which way it goes on the screen
+    [InlineData(2f, 40, 2f, 0.5f, 1f, 0f)]
+    [InlineData(2f, 40, 0f, -1.5f, 0f, 1f)]
+    [InlineData(20f, 19, -4f, 0f, 1f, 0f)]
+    public void The_drag_arrow_reads_at_least_60_pixels_and_grows_with_the_drags_speed(float pixelsAFrame, int frames, float x, float z, float wayX, float wayY)
+    {
+        using var f = new BoardFixture(level: 4);
+        var human = f.PlaceHuman(f.Blue, 2);
+        var spin = human.humanModel.GetComponentInChildren<SpinDirection>()!;
+        var arrow = spin.arrowImage.GetComponent<AimArrow>()!;
+        Press(f, At(f, human));
+        DragTo(f, Arena(f, x, z), steps: 8);
+        for (int i = 0; i < frames; i++)
+        {
+            f.Mouse.Move(Input(f) + new Vector2(wayX, wayY) * pixelsAFrame);
+            f.Tick();
+        }
+        Assert.True(spin.arrowImage.activeSelf);
+        var from = spin.transform.position;
+        float pixels = Vector2.Distance(f.Screen(from), f.Screen(from + spin.transform.forward * arrow.Length));
+        Assert.True(pixels >= 60f, $"the arrow shows {pixels} px long");
+        // The last 19 positions of a steady drag span 18 of its steps.
+        Assert.Equal(SpinDirection.LengthFor(18 * pixelsAFrame), arrow.Length, 0.01);
+        Assert.True(SpinDirection.LengthFor(18 * 20f) > SpinDirection.LengthFor(18 * 2f));
+    }
+
+    [Fact]
+    public void Each_deployed_soldier_of_the_player_keeps_an_arrow_of_his_heading_until_the_battle_starts()
+    {
+        using var f = new BoardFixture(level: 4);
+        var drops = new[] { (square: 2, at: new Vector3(-2f, 0f, 0.5f)), (square: 3, at: new Vector3(2f, 0f, -0.5f)), (square: 7, at: new Vector3(0.5f, 0f, 1.5f)) };
+        for (int i = 0; i < drops.Length; i++)
+        {
+            var human = f.PlaceHuman(f.Blue, drops[i].square);
+            f.Blue.SetHarpoon(f.PlaceHarpoon(f.Blue, i));
+            f.Blue.SetHuman(human);
+            f.Blue.RefreshTouch();
+            Press(f, At(f, human));
+            DragTo(f, Arena(f, drops[i].at.X, drops[i].at.Z), steps: 7);
+            Release(f, Arena(f, drops[i].at.X, drops[i].at.Z));
+        }
+        f.Red.PutHumanOnGround(f.PlaceHuman(f.Red, 0));
+        f.Tick(30);
+
+        var blue = f.Blue.solidersList;
+        Assert.Equal(3, blue.Count);
+        var shown = new Vector3[blue.Count];
+        for (int i = 0; i < blue.Count; i++)
+        {
+            var arrow = blue[i].GetComponent<HeadingArrow>()!.arrow;
+            Assert.True(arrow.gameObject.activeInHierarchy);
+            shown[i] = arrow.transform.forward;
+        }
+        Assert.False(Assert.Single(f.Red.solidersList).GetComponent<HeadingArrow>()!.arrow.gameObject.activeSelf);
+
+        f.Teams.OnBattle();
+        f.Tick();
+        for (int i = 0; i < blue.Count; i++)
+        {
+            var heading = Vector3.Normalize(blue[i].moveSkill.currentDirection with { Y = 0f });
+            Assert.True(Vector3.Dot(heading, shown[i]) > 0.9999f, $"soldier {i} heads {heading}, his arrow showed {shown[i]}");
+            Assert.False(blue[i].GetComponent<HeadingArrow>()!.arrow.gameObject.activeSelf);
+        }
     }
 
     public enum HandCase { Released, OverGround, OverButton, InBattle }

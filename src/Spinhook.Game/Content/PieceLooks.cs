@@ -26,7 +26,7 @@ public sealed class PieceLooks
     public const float RopeWidth = 0.11f;
     public const float CoilWidth = 0.08f;
 
-    private static Mesh? body, head, eye, foot, stock, limb, drum, baseMesh, tip, band, tile, panel, arrow;
+    private static Mesh? body, head, eye, foot, stock, limb, drum, baseMesh, tip, band, tile, panel, arrowShaft, arrowHead;
     private static Mesh[]? bolts, boardBlades;
     private static Mesh? crown;
 
@@ -42,7 +42,10 @@ public sealed class PieceLooks
     private static Mesh Band => band ??= Meshes.Cylinder(1f, 1f, 14, "Band");
     private static Mesh Tile => tile ??= Meshes.Box(new Vector3(1.16f, 0.05f, 1.16f), "BoardSquare");
     private static Mesh Panel => panel ??= Meshes.Box(Vector3.One, "BoardPanel");
-    public static Mesh Arrow => arrow ??= MakeArrow();
+    /// <summary>An aiming arrow's shaft, one unit long along +z (stretched to the arrow's length), and its head from z = 0.</summary>
+    public static Mesh ArrowShaft => arrowShaft ??= Flat("ArrowShaft", new(-0.09f, 0f, 0f), new(0.09f, 0f, 0f), new(0.09f, 0f, 1f), new(-0.09f, 0f, 1f));
+    public static Mesh ArrowHead => arrowHead ??= Flat("ArrowHead", new(-0.28f, 0f, 0f), new(0.28f, 0f, 0f), new(0f, 0f, AimArrowHead));
+    public const float AimArrowHead = 0.45f;
     public static Mesh Crown => crown ??= Meshes.Frustum(0.13f, 0.16f, 0.11f, 10, "Crown");
 
     /// <summary>Launcher bolt per level: one length, so it stays on the square, and thicker each time.</summary>
@@ -201,16 +204,11 @@ public sealed class PieceLooks
 
     private static Material Unlit(string name, Color color) => new(name, color) { unlit = true };
 
-    /// <summary>A flat arrow along +z from the origin, seen from above (both faces, for any culling).</summary>
-    private static Mesh MakeArrow()
+    /// <summary>A flat fan of triangles from the first point, seen from above and below.</summary>
+    private static Mesh Flat(string name, params Vector3[] p)
     {
-        var p = new[]
-        {
-            new Vector3(-0.09f, 0f, 0.35f), new Vector3(0.09f, 0f, 0.35f), new Vector3(0.09f, 0f, 1.2f), new Vector3(-0.09f, 0f, 1.2f),
-            new Vector3(-0.28f, 0f, 1.2f), new Vector3(0.28f, 0f, 1.2f), new Vector3(0f, 0f, 1.65f),
-        };
-        int[] up = { 0, 2, 1, 0, 3, 2, 4, 6, 5 };
+        var up = Enumerable.Range(1, p.Length - 2).SelectMany(i => new[] { 0, i + 1, i }).ToArray();
         var both = up.Concat(up.Chunk(3).SelectMany(t => new[] { t[0], t[2], t[1] })).ToArray();
-        return Meshes.Flat("Arrow", p, both);
+        return Meshes.Flat(name, p, both);
     }
 }

@@ -24,6 +24,8 @@ public sealed class SoldierLooks
     public Material Skin { get; } = new("SoldierSkin", Palette.Skin);
     public Material Steel { get; } = new("SwordSteel", Palette.Steel) { emission = 0.15f };
     public Material Gold { get; } = new("SoldierCrest", Palette.Gold);
+    /// <summary>The heading arrow on the ground, unlit like the drag's aiming arrow.</summary>
+    public Material Heading { get; } = new("Heading", Palette.Gold) { unlit = true };
     public Sprite BarSprite { get; } = new("HealthBar", null, 0.5f);
 
     public SoldierLooks()

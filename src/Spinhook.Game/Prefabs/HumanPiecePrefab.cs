@@ -72,8 +72,7 @@ internal static class HumanPiecePrefab
         human.swordSkin = figures[0].transform.GetChild(0).gameObject.GetComponent<SkinByMesh>()!;
 
         var spin = Empty(model.transform, "SpinDirection", new Vector3(0f, 0.04f, 0f));
-        var arrowObject = Part(spin.transform, "Arrow", Arrow, looks.ArrowMaterial, Vector3.Zero);
-        arrowObject.SetActive(false);
+        AimArrowPrefab.Build(spin.transform, looks.ArrowMaterial, SpinDirection.ShortestAim);
         spin.AddComponent<SpinDirection>();
     }
 

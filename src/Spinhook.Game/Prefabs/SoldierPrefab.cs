@@ -10,7 +10,8 @@ namespace Spinhook.Game.Prefabs;
 /// The soldier a deployed human becomes: a kinematic rigid body standing on a capsule, the soldier with
 /// its two skills and its health; a body with a head that spins on the root's first child, one figure
 /// of radiating swords per grow level (one more, and longer, blade a level), a crest that grows with
-/// the level, and a health bar floating above, facing the camera.
+/// the level, a health bar floating above, facing the camera, and the arrow of the heading he will
+/// dash off with until the battle starts.
 /// </summary>
 public static class SoldierPrefab
 {
@@ -56,6 +57,7 @@ public static class SoldierPrefab
         soldier.humanModel = body;
 
         health.healthBar = AddHealthBar(looks, root, cameraPitch);
+        AddHeadingArrow(looks, root, soldier);
         return root;
     }
 
@@ -79,6 +81,16 @@ public static class SoldierPrefab
             edge.center = new Vector3(0f, length * 0.5f, 0f);
             sword.AddComponent<Sword>().skinByMesh = look;
         }
+    }
+
+    /// <summary>On the root, which never turns, so the arrow keeps its heading while the body spins.</summary>
+    private static void AddHeadingArrow(SoldierLooks looks, GameObject root, Solider soldier)
+    {
+        var heading = root.AddComponent<HeadingArrow>();
+        heading.moveSkill = root.GetComponent<MoveSkill>()!;
+        heading.soldier = soldier;
+        heading.arrow = AimArrowPrefab.Build(root.transform, looks.Heading, HeadingArrow.Reach);
+        heading.arrow.transform.localPosition = new Vector3(0f, 0.04f, 0f);
     }
 
     private static Image AddHealthBar(SoldierLooks looks, GameObject root, float cameraPitch)
