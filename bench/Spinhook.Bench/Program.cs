@@ -29,6 +29,13 @@ var kill = new Command("kill", "kill the autoplaying app at random moments and c
 kill.SetAction(r => KillRun.Run(r.GetValue(killRounds)));
 root.Subcommands.Add(kill);
 
+var battles = Positive("BATTLES", "battles each process decides");
+var processes = Positive("PROCESSES", "processes playing the same seed (2 or more)");
+var determinismSeed = new Option<int>("--seed") { Description = "the seed all processes play", DefaultValueFactory = _ => 17 };
+var determinism = new Command("determinism", "several processes autoplay one seed; compares a hash of the whole game state after every battle") { battles, processes, determinismSeed };
+determinism.SetAction(r => DeterminismRun.Run(r.GetValue(battles), r.GetValue(processes), r.GetValue(determinismSeed)));
+root.Subcommands.Add(determinism);
+
 return root.Parse(args).Invoke();
 
 static Argument<int> Positive(string name, string description)

@@ -22,18 +22,31 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("Seed 7", run.Stdout.Split('\n'));
     }
 
+    // Two processes at once, each with a hash seed of its own: the physics library's tables are hashed
+    // per process, so only separate processes can show an order that leaks into the game. The battles
+    // are played out (autoplay), since that is where the library works.
     [Fact]
-    public void The_same_seed_gives_the_same_output_and_the_same_state()
+    public void The_same_seed_plays_the_same_battles_in_two_processes()
     {
-        AppProcess.Result Once(string dump) =>
-            AppProcess.Run(scratch.Root, "--headless", "--frames", "400", "--seed", "12", "--prefs", dump + ".prefs", "--dump-state", dump);
+        const int Battles = 4;
+        var runs = new[] { "a", "b" }.Select(name =>
+        {
+            string dir = Directory.CreateDirectory(scratch.File(name)).FullName;
+            var p = AppProcess.Start(dir, "dotnet", Array.Empty<string>(),
+                new[] { "--headless", "--autoplay", "--levels", Battles.ToString(), "--seed", "17", "--prefs", "p.json", "--dump-state", "s.json" });
+            return (dir, p);
+        }).ToArray();
+        var results = runs.Select(r => AppProcess.Wait(r.p, Array.Empty<string>(), 60_000, "the autoplay run")).ToArray();
 
-        var a = Once("a.json");
-        var b = Once("b.json");
-        Assert.Equal(0, a.ExitCode);
-        Assert.Equal(a.Stdout, b.Stdout);
-        Assert.Equal(a.Stderr, b.Stderr);
-        Assert.Equal(File.ReadAllText(scratch.File("a.json")), File.ReadAllText(scratch.File("b.json")));
+        foreach (var r in results) Assert.True(r.ExitCode == 0, r.Stderr);
+        // Each line: the battle's frame and a hash of the whole world then, down to the last bit of every body's motion.
+        var battles = results.Select(r => r.Stdout.Split('\n').Where(l => l.StartsWith("Battle ", StringComparison.Ordinal)).ToArray()).ToArray();
+        Assert.Equal(Battles, battles[0].Length);
+        Assert.All(battles[0], l => Assert.Matches(@", frame \d+, state [0-9a-f]{16}$", l));
+        Assert.Equal(battles[0], battles[1]);
+        Assert.Equal(results[0].Stdout, results[1].Stdout);
+        Assert.Equal(results[0].Stderr, results[1].Stderr);
+        Assert.Equal(File.ReadAllText(Path.Combine(runs[0].dir, "s.json")), File.ReadAllText(Path.Combine(runs[1].dir, "s.json")));
     }
 
     [Fact]

@@ -81,6 +81,53 @@ public class PhysicsContactTests
         Assert.Equal(Enumerable.Range(0, 10).Select(i => $"Ball{i}"), order);
     }
 
+    // The library's pair table keeps a pair whose boxes have parted until a slow sweep reaches its slot,
+    // which depends on a per-process hash seed. A collider moved on its body (a sword on its pivot)
+    // was then met through that stale pair a step earlier than through a fresh one: one seed, two games.
+    [Fact]
+    public void A_child_collider_moved_into_a_wall_is_met_on_the_same_step_whether_or_not_they_met_before()
+    {
+        using var t = new TestWorld();
+        Rigidbody arm = null!;
+        Transform fist = null!;
+        PhysicsContactLog log = null!;
+        t.Build(() =>
+        {
+            Box(new Vector3(1.5f, 0f, 0f), Vector3.One, name: "Wall");
+            var root = new GameObject("Arm");
+            arm = root.AddComponent<Rigidbody>();
+            arm.useGravity = false;
+            log = root.AddComponent<PhysicsContactLog>();
+            fist = Box(new Vector3(5f, 0f, 0f), Vector3.One, root.transform, "Fist").transform;
+        });
+        var reach = new Vector3(2.4f, 0f, 0f);
+
+        int StepsToMeet()
+        {
+            int before = log.Collisions.Count;
+            fist.localPosition = reach;
+            for (int steps = 1; steps <= 10; steps++)
+            {
+                t.Frames(1);
+                if (log.Collisions.Count > before) return steps;
+            }
+            throw new Xunit.Sdk.XunitException("no collision with the wall was reported");
+        }
+
+        t.Frames(3);
+        int first = StepsToMeet();
+        // Pulled back and the arm put back at rest where it was: the same scene as before the first
+        // meeting, except that the pair may linger in the library's table.
+        fist.localPosition = new Vector3(5f, 0f, 0f);
+        t.Frames(2);
+        arm.transform.position = Vector3.Zero;
+        arm.transform.rotation = Quaternion.Identity;
+        arm.velocity = Vector3.Zero;
+        arm.angularVelocity = Vector3.Zero;
+        t.Frames(1);
+        Assert.Equal(first, StepsToMeet());
+    }
+
     [Fact]
     public void A_child_collider_reports_to_its_own_object_and_to_its_body_object_once_each()
     {

@@ -214,6 +214,7 @@ public sealed class PhysicsWorld : IDisposable
             AllowDeactivation = false,
         };
         world.DynamicTree.Filter = SolidPair;
+        _ = new OrderedNarrowPhase(world, colliders);
         return world;
     }
 

@@ -1,12 +1,15 @@
 using System.Globalization;
 using System.Text;
+using Spinhook.Engine.Diagnostics;
 using Spinhook.Game.Board;
 
 namespace Spinhook.Game.Core;
 
 /// <summary>
 /// What went into one battle (level, each side's soldiers and their levels) and how it ended, as one
-/// log line: "Battle 3: level 2, winner BlueTeam, 14.2 s, BlueTeam 3 [0,1,1] vs RedTeam 2 [1,0]".
+/// log line: "Battle 3: level 2, winner BlueTeam, 14.2 s, BlueTeam 3 [0,1,1] vs RedTeam 2 [1,0], frame 9120,
+/// state 5c0e…" — the frame and the whole world's <see cref="StateHash"/>, so two runs of one seed can be
+/// compared battle by battle.
 /// </summary>
 internal sealed class BattleSummary
 {
@@ -40,8 +43,9 @@ internal sealed class BattleSummary
 
     public void Log(int battleNumber, string winner)
     {
-        double seconds = World.Require.Clock.Time - startTime;
+        var world = World.Require;
+        double seconds = world.Clock.Time - startTime;
         Spinhook.Engine.Diagnostics.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Battle {battleNumber}: level {level + 1}, winner {winner}, {seconds:F1} s, {sides}"));
+            $"Battle {battleNumber}: level {level + 1}, winner {winner}, {seconds:F1} s, {sides}, frame {world.Clock.FrameCount}, state {StateHash.Compute(world):x16}"));
     }
 }
