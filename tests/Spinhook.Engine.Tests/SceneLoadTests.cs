@@ -48,6 +48,27 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Each_world_keeps_its_own_registrations_and_a_teardown_clears_only_its_own()
+    {
+        using var a = new TestWorld();
+        a.World.AddScene(_ => new GameObject("manager").AddComponent<Manager>());
+        a.World.LoadSceneNow(0);
+        var ofA = Manager.Registered.Value!;
+
+        using var b = new TestWorld(); // now the running world, with nothing registered yet
+        Assert.Null(Manager.Registered.Value);
+        b.World.AddScene(_ => new GameObject("manager").AddComponent<Manager>());
+        b.World.LoadSceneNow(0);
+        var ofB = Manager.Registered.Value!;
+        Assert.NotSame(ofA, ofB);
+
+        b.World.LoadSceneNow(0); // b's teardown and rebuild
+        Assert.NotSame(ofB, Manager.Registered.Value);
+        a.World.MakeCurrent();
+        Assert.Same(ofA, Manager.Registered.Value);
+    }
+
+    [Fact]
     public void Asking_for_a_scene_that_does_not_exist_fails_at_once()
     {
         using var t = new TestWorld();

@@ -1,2 +1,2 @@
-// The engine's static helpers (Time, Rng, Log …) talk to the current world, so tests run one at a time.
+// The game's generated meshes and sprites are process-wide caches that tests compare by identity, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -7,7 +7,7 @@ namespace Spinhook.Engine.Scene;
 /// </summary>
 public sealed class GameObject
 {
-    private static int nextInstanceId = 1;
+    private static int nextInstanceId;
 
     private readonly List<Component> components = new();
     private bool activeSelfFlag = true;
@@ -15,7 +15,7 @@ public sealed class GameObject
     public GameObject(string name = "GameObject")
     {
         this.name = name;
-        instanceId = nextInstanceId++;
+        instanceId = Interlocked.Increment(ref nextInstanceId);
         World = World.Current ?? throw new InvalidOperationException("A GameObject needs a running World.");
         transform = new Transform(this);
         components.Add(transform);

@@ -24,7 +24,8 @@ public sealed class World : IDisposable
     public const int MaxFixedStepsPerFrame = 8;
     private const double StepEpsilon = 1e-9;
 
-    private static World? current;
+    // One per thread, so that tests may run worlds side by side; the game runs its one world on one thread.
+    [ThreadStatic] private static World? current;
 
     private readonly List<GameObject> roots = new();
     private readonly BehaviourSchedule schedule = new();
@@ -67,6 +68,7 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
     internal CoroutineScheduler Coroutines { get; }
+    internal SceneLocals SceneLocals { get; } = new();
     internal TweenManager Tweens { get; }
 
     public ViewSettings View { get; } = new();
@@ -145,7 +147,7 @@ public sealed class World : IDisposable
         Tweens.Clear();
         Physics.Clear();
         Ui.Clear();
-        SceneLocals.ClearAll();
+        SceneLocals.Clear();
         fixedAccumulator = 0;
     }
 

@@ -27,13 +27,13 @@ public sealed class PoolManager : Behaviour
     private static readonly NameObject[] Kinds = Enum.GetValues<NameObject>();
 
     private static readonly SceneLocal<PoolManager> instance = new();
-    public static PoolManager Instance => instance.Value ?? throw new InvalidOperationException("No PoolManager in the scene.");
+    public static PoolManager Instance => instance.Required;
 
     public List<ObjectPool> ObjectPools = new();
 
     protected override void Awake()
     {
-        if (instance.Value == null) instance.Value = this;
+        instance.RegisterFirst(this);
     }
 
     protected override void Start() => GenerateObjectPool();

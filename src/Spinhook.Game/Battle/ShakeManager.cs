@@ -15,7 +15,7 @@ public sealed class ShakeManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance.Value == null) instance.Value = this;
+        instance.RegisterFirst(this);
     }
 
     public void ShakeCamera(float _ratio)

@@ -10,7 +10,7 @@ public sealed class DataManager : Behaviour
 
     private static readonly SceneLocal<DataManager> instance = new();
 
-    public static DataManager Instance => instance.Value ?? throw new InvalidOperationException("No DataManager in the scene.");
+    public static DataManager Instance => instance.Required;
 
     // The texts may be absent in a scene without a screen (tests of other parts); the store still works.
     public Text? levelText;
@@ -19,7 +19,7 @@ public sealed class DataManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance.Value == null) instance.Value = this;
+        instance.RegisterFirst(this);
         // Rewrites both keys with their own values, which also shows them.
         LevelGame = LevelGame;
         Coin = Coin;

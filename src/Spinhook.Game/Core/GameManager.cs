@@ -11,7 +11,7 @@ public sealed class GameManager : Behaviour
 {
     private static readonly SceneLocal<GameManager> instance = new();
 
-    public static GameManager Instance => instance.Value ?? throw new InvalidOperationException("No GameManager in the scene.");
+    public static GameManager Instance => instance.Required;
 
     public bool isComplete;
     /// <summary>
@@ -22,7 +22,7 @@ public sealed class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance.Value == null) instance.Value = this;
+        instance.RegisterFirst(this);
         InitPlugin();
     }
 

@@ -29,6 +29,6 @@ public abstract class GenericSingleton<T> : Behaviour where T : GenericSingleton
 
     protected override void Awake()
     {
-        if (instance.Value == null) instance.Value = (T)this;
+        instance.RegisterFirst((T)this);
     }
 }

@@ -5,7 +5,7 @@ public sealed class ReferenceManager : Behaviour
 {
     private static readonly SceneLocal<ReferenceManager> instance = new();
 
-    public static ReferenceManager Instance => instance.Value ?? throw new InvalidOperationException("No ReferenceManager in the scene.");
+    public static ReferenceManager Instance => instance.Required;
 
     public Transform cameraMain = null!;
     public Transform player = null!;
@@ -18,6 +18,6 @@ public sealed class ReferenceManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance.Value == null) instance.Value = this;
+        instance.RegisterFirst(this);
     }
 }

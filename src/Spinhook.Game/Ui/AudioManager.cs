@@ -18,7 +18,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        instance.Value = this;
+        instance.RegisterLatest(this);
         if (Prefs.GetInt(PrefKeys.AudioSet) == 0)
         {
             SetAudio();

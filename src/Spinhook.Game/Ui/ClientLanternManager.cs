@@ -27,7 +27,7 @@ public sealed class ClientLanternManager : Behaviour
 
     protected override void Awake()
     {
-        instance.Value = this;
+        instance.RegisterLatest(this);
         StartCoroutine(C_Awake());
     }
 

@@ -23,7 +23,7 @@ public sealed class QuitFlow : Behaviour
 
     protected override void Awake()
     {
-        if (instance.Value == null) instance.Value = this;
+        instance.RegisterFirst(this);
     }
 
     /// <summary>Whether a restart now would hand the player another board or balance than they hold.</summary>

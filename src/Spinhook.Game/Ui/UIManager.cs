@@ -13,7 +13,7 @@ public sealed class UIManager : Behaviour
 
     private static readonly SceneLocal<UIManager> instance = new();
 
-    public static UIManager Instance => instance.Value ?? throw new InvalidOperationException("No UIManager in the scene.");
+    public static UIManager Instance => instance.Required;
 
     /// <summary>The coin reward of the result screen on show.</summary>
     public int coinEarn;
@@ -31,7 +31,7 @@ public sealed class UIManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance.Value == null) instance.Value = this;
+        instance.RegisterFirst(this);
     }
 
     protected override void Start() => Show_LoadingUI();

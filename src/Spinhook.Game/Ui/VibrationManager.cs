@@ -21,7 +21,7 @@ public sealed class VibrationManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance.Value == null) instance.Value = this;
+        instance.RegisterFirst(this);
         if (Prefs.GetInt(PrefKeys.VibrationSet) == 0)
         {
             OnClick_SetVibration();
