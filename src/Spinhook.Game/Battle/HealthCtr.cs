@@ -23,8 +23,13 @@ public sealed class HealthCtr : Behaviour
     public bool isHit;
     public Image healthBar = null!;
     public Solider solider = null!;
+    private HitFlash? flash;
 
-    protected override void Awake() => solider = GetComponent<Solider>()!;
+    protected override void Awake()
+    {
+        solider = GetComponent<Solider>()!;
+        flash = GetComponent<HitFlash>();
+    }
 
     protected override void OnTriggerEnter(Collider other) => HitSword(other);
 
@@ -49,7 +54,7 @@ public sealed class HealthCtr : Behaviour
         // All four run even when this hit broke the soldier: its object goes only after the hit.
         DecreaseHealth();
         HitAnimate();
-        HitFX();
+        HitFX(collision);
         StartCoroutine(C_DelayHit());
     }
 
@@ -82,10 +87,26 @@ public sealed class HealthCtr : Behaviour
 
     private void HitAnimate() => Tweens.Scale(transform, HitScale, HitSwellSeconds).SetLoops(2, LoopType.Yoyo);
 
-    private void HitFX()
+    private void HitFX(Collider blade)
     {
-        EffectManager.Instance.SpawnEffect(PoolManager.NameObject.Slash_FX, transform.position + new Vector3(0f, 0.5f, 0f), 0);
+        var effects = EffectManager.Instance;
+        effects.SpawnEffect(PoolManager.NameObject.Slash_FX, transform.position + new Vector3(0f, 0.5f, 0f), 0);
+        effects.SpawnEffect(PoolManager.NameObject.Hit_Sparks, ContactPoint(blade), 0, new Vector3(0f, blade.transform.eulerAngles.Y, 0f));
+        flash?.Play();
         GameSounds.Hit();
+    }
+
+    /// <summary>The point of the blade nearest this soldier's axis: where the sparks fly from.</summary>
+    private Vector3 ContactPoint(Collider blade)
+    {
+        var grip = blade.transform.position;
+        float length = blade is BoxCollider box ? box.size.Y * blade.transform.lossyScale.Y : 0f;
+        if (length <= 0f) return grip;
+        var along = blade.transform.up;
+        var toAxis = transform.position - grip;
+        toAxis.Y = 0f;
+        float t = Math.Clamp(Vector3.Dot(toAxis, along) / length, 0f, 1f);
+        return grip + along * (t * length);
     }
 
     private IEnumerator C_DelayHit()

@@ -13,6 +13,8 @@ public sealed class PoolManager : Behaviour
         Human_Break = 1,
         Sword_Clone = 2,
         Slash_FX = 3,
+        /// <summary>Sparks where the blade met the soldier, beside the slash of every hit.</summary>
+        Hit_Sparks = 4,
     }
 
     public sealed class ObjectPool

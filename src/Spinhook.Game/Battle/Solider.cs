@@ -1,5 +1,6 @@
 using Spinhook.Game.Board;
 using Spinhook.Game.Content;
+using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Battle;
 
@@ -57,6 +58,12 @@ public sealed class Solider : HumanBase
         effects.SpawnEffect(PoolManager.NameObject.Effect_Splash, position, 0);
         effects.SpawnEffect(PoolManager.NameObject.Human_Break, position, (int)humanStatus.teamBase!.teamName);
         GameSounds.Break();
-        humanStatus.teamBase.DestroySoldier(this);
+        var team = humanStatus.teamBase;
+        team.DestroySoldier(this);
+        // The blow that empties a side decides the battle: the player sees it slowly. Only the time
+        // scale changes; the battle's rules and its outcome are the same at any pace.
+        if (!team.IsOverSoldier() || !TeamManager.Instance.isBattle || !GameSpeed.HasInstance) return;
+        // Once a battle: a side emptied while the first slow motion plays does not stretch it.
+        if (!GameSpeed.Instance.IsSlowMotion) GameSpeed.Instance.StartSlowMotion();
     }
 }

@@ -2,13 +2,16 @@ namespace Spinhook.Game.Content;
 
 /// <summary>
 /// What the pooled battle effects look like: the splash pictures, the chunks a body breaks into, the
-/// loose sword's blades and the streaks of a hit's flash, with their materials. Made once a scene; the
+/// loose sword's blades, the streaks of a hit's flash and its sparks, with their materials. Made once a scene; the
 /// effects' prefabs (<see cref="Prefabs.EffectPrefabs"/>) put them together.
 /// </summary>
 public sealed class EffectLooks
 {
     // Hot orange: a pale flash vanishes against the sand of the arena.
     private static readonly Color SlashColor = Color.FromHex(0xFF8A1F);
+    // Sparks are hot too, with a deeper rim than the slash so the two read apart.
+    private static readonly Color SparkColor = Color.FromHex(0xFF4D00);
+    private static readonly Color SparkCoreColor = Color.FromHex(0xFFB000);
 
     public EffectLooks(Mesh[] _bladeMeshes, Material _steel)
     {
@@ -35,6 +38,10 @@ public sealed class EffectLooks
     public Material Steel { get; }
     public Material Debris { get; } = new("Debris", Palette.Steel);
     public Material Slash { get; } = new("Slash", SlashColor) { unlit = true, emission = 1f };
+    public Material Spark { get; } = new("Spark", SparkColor) { unlit = true, emission = 1f };
+    public Material SparkCore { get; } = new("SparkCore", SparkCoreColor) { unlit = true, emission = 1f };
+    public Mesh SparkMesh { get; } = Meshes.Blade(0.45f, 0.13f, 0.02f, "Spark");
+    public Mesh SparkCoreMesh { get; } = Meshes.Sphere(0.2f, 4, 8, "SparkCore");
     public Sprite[] SplashSprites { get; }
     public Mesh SlashMesh { get; } = Meshes.Blade(1.1f, 0.2f, 0.02f, "Slash");
     /// <summary>A soldier's body cut into chunks: each chunk's name, mesh, place on the body and box.</summary>

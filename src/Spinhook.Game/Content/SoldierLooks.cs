@@ -26,6 +26,8 @@ public sealed class SoldierLooks
     public Material Gold { get; } = new("SoldierCrest", Palette.Gold);
     /// <summary>The heading arrow on the ground, unlit like the drag's aiming arrow.</summary>
     public Material Heading { get; } = new("Heading", Palette.Gold) { unlit = true };
+    /// <summary>What a struck soldier shows for a few frames.</summary>
+    public Material Flash { get; } = new("HitFlash", Color.white) { unlit = true, emission = 1f };
     public Sprite BarSprite { get; } = new("HealthBar", null, 0.5f);
 
     public SoldierLooks()

@@ -20,8 +20,11 @@ public sealed class GameSpeed : GenericSingleton<GameSpeed>
     public float slowMotionScale = 0.25f;
     /// <summary>Real seconds the slow motion lasts.</summary>
     public float slowMotionSeconds = 0.8f;
-    /// <summary>Whether the stored ×2 choice is taken up at start; autoplay plays at ×1 whatever is stored.</summary>
-    public bool usesStoredChoice = true;
+    /// <summary>
+    /// The game plays itself (autoplay): it plays at ×1 whatever is stored and does not slow the final
+    /// blow, so an autoplayed run takes the same frames whatever a player chose.
+    /// </summary>
+    public bool playsItself;
 
     private bool paused;
     private bool fastBattle;
@@ -50,7 +53,7 @@ public sealed class GameSpeed : GenericSingleton<GameSpeed>
     protected override void Awake()
     {
         base.Awake();
-        if (usesStoredChoice) fastBattle = Prefs.GetInt(PrefKeys.BattleSpeed) == 2;
+        if (!playsItself) fastBattle = Prefs.GetInt(PrefKeys.BattleSpeed) == 2;
     }
 
     /// <summary>Stops or restarts game time (the settings panel, a window that lost focus).</summary>
@@ -71,6 +74,7 @@ public sealed class GameSpeed : GenericSingleton<GameSpeed>
     /// <summary>Slows the game from the next frame on, for <see cref="slowMotionSeconds"/> of real time.</summary>
     public void StartSlowMotion()
     {
+        if (playsItself) return;
         slowMotionLeft = slowMotionSeconds;
         slowMotionFrame = Time.frameCount;
         Apply();

@@ -16,6 +16,7 @@ public static class EffectPrefabs
         PoolManager.NameObject.Human_Break => DebrisPrefab.Create(looks, timing),
         PoolManager.NameObject.Sword_Clone => LooseSwordPrefab.Create(looks, timing),
         PoolManager.NameObject.Slash_FX => SlashPrefab.Create(looks, timing, cameraPitch),
+        PoolManager.NameObject.Hit_Sparks => SparksPrefab.Create(looks, timing, cameraPitch),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No prefab for this effect kind."),
     };
 }

@@ -15,6 +15,9 @@ namespace Spinhook.Game.Prefabs;
 /// </summary>
 public static class SoldierPrefab
 {
+    /// <summary>Height of the health bar's centre over the soldier's feet.</summary>
+    public const float BarHeight = 1.65f;
+
     public static Prefab Create(SoldierLooks looks, float cameraPitch) => new("Solider", () => Build(looks, cameraPitch));
 
     private static GameObject Build(SoldierLooks looks, float cameraPitch)
@@ -32,6 +35,7 @@ public static class SoldierPrefab
         var soldier = root.AddComponent<Solider>();
         root.AddComponent<MoveSkill>();
         root.AddComponent<SpinSkill>();
+        root.AddComponent<HitFlash>().flashMaterial = looks.Flash;
         var health = root.AddComponent<HealthCtr>();
 
         // The first child is what spins; everything that turns with the swords hangs under it.
@@ -95,7 +99,7 @@ public static class SoldierPrefab
 
     private static Image AddHealthBar(SoldierLooks looks, GameObject root, float cameraPitch)
     {
-        var bar = Child(root, "HealthBar", new Vector3(0f, 1.65f, 0f));
+        var bar = Child(root, "HealthBar", new Vector3(0f, BarHeight, 0f));
         // Facing the camera from the start, and kept so whatever the body does.
         bar.transform.localRotation = Rotations.Euler(cameraPitch, 0f, 0f);
         bar.AddComponent<LookAtCamera>();

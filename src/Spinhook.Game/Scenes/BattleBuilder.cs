@@ -13,7 +13,11 @@ internal static class BattleBuilder
     private const float WallHeight = 0.6f;
     private const float WallThickness = 0.3f;
 
-    public static void Build(SceneContext ctx) => Build(ctx.Camera, ctx.Options.Config.effects, ctx.BlueTeam, ctx.RedTeam);
+    public static void Build(SceneContext ctx)
+    {
+        Build(ctx.Camera, ctx.Options.Config.effects, ctx.BlueTeam, ctx.RedTeam);
+        new GameObject("HealthBarStack").AddComponent<Ui.HealthBarStack>();
+    }
 
     /// <summary>The battle for any teams under a camera; the main scene passes its two.</summary>
     public static void Build(Camera camera, params TeamBase[] teams) => Build(camera, GameConfig.Default.effects, teams);

@@ -29,8 +29,8 @@ internal static class FlowBuilder
         var gameManager = new GameObject("GameManager").AddComponent<GameManager>();
         gameManager.devKeys = ctx.Options.DevKeys;
         var data = new GameObject("DataManager").AddComponent<DataManager>();
-        // The one writer of the time scale; autoplay plays at ×1 whatever the player stored.
-        new GameObject("GameSpeed").AddComponent<GameSpeed>().usesStoredChoice = !ctx.Options.Autoplay;
+        // The one writer of the time scale; autoplay plays at an even ×1.
+        new GameObject("GameSpeed").AddComponent<GameSpeed>().playsItself = ctx.Options.Autoplay;
         BuildAppInfo();
 
         ctx.References = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
@@ -102,6 +102,7 @@ internal static class FlowBuilder
         UiKit.AddImage(UiKit.Element(settings.transform, "Icon", new(0.5f, 0.5f), new(0.5f, 0.5f), new(40f, 40f), Vector2.Zero), UiKit.Gear, Color.white);
 
         fitting.topUI = new[] { badge, counter, settings };
+        BattleHudBuilder.Build(layer.transform);
 
         // The board fills the bar with its buy and ready buttons.
         var bar = UiKit.Element(layer.transform, "BottomButton", new(0.5f, 0f), new(0.5f, 0f), new(520f, 130f), new(0f, 14f));
