@@ -8,10 +8,12 @@ internal static class AppRun
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Spinhook.dll");
 
     /// <summary>Starts the app with its output captured; a data folder, when given, becomes its XDG_DATA_HOME.</summary>
-    public static Process Start(IEnumerable<string> args, string? dataHome = null)
+    public static Process Start(IEnumerable<string> args, string? dataHome = null) => StartExecutable("dotnet", args.Prepend(Dll), dataHome);
+
+    /// <summary>Starts an executable (a published build, say) the same way.</summary>
+    public static Process StartExecutable(string path, IEnumerable<string> args, string? dataHome = null)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Dll);
+        var info = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
         if (dataHome != null) info.Environment["XDG_DATA_HOME"] = dataHome;
         return Process.Start(info)!;

@@ -70,6 +70,7 @@ internal static class FiguresRun
         }
 
         WindowFrames.Measure(perSide: 20);
+        StartupTimes.Measure();
         return 0;
     }
 }

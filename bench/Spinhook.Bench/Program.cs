@@ -13,6 +13,14 @@ var figures = new Command("figures", "print one 'name: value unit' line per figu
 figures.SetAction(_ => FiguresRun.Run());
 root.Subcommands.Add(figures);
 
+var startup = new Command("startup", "only the start-up figures: process start to first frame, headless and in a window");
+startup.SetAction(_ =>
+{
+    StartupTimes.Measure();
+    return 0;
+});
+root.Subcommands.Add(startup);
+
 var soakLevels = Positive("LEVELS", "battles to decide");
 var soak = new Command("soak", "autoplay LEVELS battles, printing objects, pool copies and heap every 25") { soakLevels };
 soak.SetAction(r => Soak.Run(r.GetValue(soakLevels)));

@@ -26,6 +26,8 @@ public sealed record CliOptions
     internal string? TestScene { get; init; }
     /// <summary>The window's first size instead of 540×960, as WIDTHxHEIGHT; for checking the letterbox, not in the usage text.</summary>
     internal (int Width, int Height)? WindowSize { get; init; }
+    /// <summary>Print the start-up milestones once the first frame is done (<see cref="StartupClock"/>); for the bench, not in the usage text.</summary>
+    internal bool StartupReport { get; init; }
 
     /// <summary>What <c>--version</c> prints: the product version, with the commit it was built from when known.</summary>
     public static string VersionText =>
@@ -66,6 +68,7 @@ public sealed record CliOptions
             Dev = result.GetValue(g.Dev),
             TestScene = result.GetValue(g.TestScene),
             WindowSize = result.GetValue(g.WindowSize),
+            StartupReport = result.GetValue(g.StartupReport),
         };
     }
 
@@ -114,10 +117,11 @@ public sealed record CliOptions
         public readonly Option<bool> Dev = Flag("--dev", "enable the developer keys (D erases progress and reloads, S shakes the camera)");
         public readonly Option<string?> TestScene = new("--test-scene") { Hidden = true };
         public readonly Option<(int, int)?> WindowSize = new("--window-size") { Hidden = true, CustomParser = ParseSize };
+        public readonly Option<bool> StartupReport = new("--startup-report") { Hidden = true, Arity = ArgumentArity.Zero };
 
         public Grammar()
         {
-            foreach (var option in new Option[] { Headless, Frames, Seed, Autoplay, Levels, Prefs, Config, Input, Record, DumpState, Screenshot, Dev, TestScene, WindowSize })
+            foreach (var option in new Option[] { Headless, Frames, Seed, Autoplay, Levels, Prefs, Config, Input, Record, DumpState, Screenshot, Dev, TestScene, WindowSize, StartupReport })
                 Root.Options.Add(option);
             // The root command brings --help and --version; Program prints what they ask for.
             Help = Root.Options.First(o => o is System.CommandLine.Help.HelpOption);

@@ -1,12 +1,13 @@
 using Spinhook.App;
 using Spinhook.App.Window;
 
-if (args is [WindowProbe.Option]) return WindowProbe.RunInChild();
+StartupClock.Begin();
 ShippedConfig.StartReading();
 
 try
 {
     var options = CliOptions.Parse(args);
+    StartupClock.Mark("command line");
     if (options.Help)
     {
         Console.Out.WriteLine(CliOptions.Usage);
@@ -19,7 +20,8 @@ try
     }
     if (!options.Headless) return WindowRunner.Run(options);
     using var session = Session.Create(options, liveInput: null);
-    HeadlessRunner.Run(session);
+    StartupClock.Mark("session");
+    HeadlessRunner.Run(session, options.StartupReport);
     session.Finish();
     return ExitCodes.Ok;
 }

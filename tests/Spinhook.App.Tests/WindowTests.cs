@@ -204,4 +204,24 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("--headless", lines[0]);
         Assert.Equal("", await stdout);
     }
+
+    [WindowTheory]
+    [InlineData("-extension GLX", "")] // a display with no OpenGL at all
+    [InlineData("", "MESA_GL_VERSION_OVERRIDE=3.0")] // OpenGL, but older than the window needs
+    public void A_display_that_refuses_OpenGL_3_3_gives_one_line_naming_headless_and_code_2(string serverArgs, string environment)
+    {
+        var launcher = new List<string> { "-a", "-s", $"-screen 0 640x480x24 {serverArgs}".Trim(), "env" };
+        if (environment != "") launcher.Add(environment);
+        launcher.Add("dotnet");
+        var run = AppProcess.Wait(
+            AppProcess.Start(scratch.Root, WindowApp.FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run makes the refusing display; it is not installed"), launcher, new[] { "--frames", "5", "--prefs", "prefs.json" }),
+            new[] { serverArgs, environment }, 60_000, "the window app");
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("OpenGL", line);
+        Assert.Contains("--headless", line);
+        Assert.Equal("", run.Stdout);
+        Assert.False(File.Exists(scratch.File("prefs.json")), "a window that never opened wrote the preference file");
+    }
 }

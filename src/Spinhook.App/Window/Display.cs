@@ -3,16 +3,18 @@ using System.Runtime.InteropServices;
 namespace Spinhook.App.Window;
 
 /// <summary>
-/// Whether a window can be opened here at all, asked before raylib tries: raylib's X11 backend
-/// crashes the process when it cannot reach the display, so the display is opened once by hand first.
+/// Whether a window can be opened here at all, asked before raylib tries: raylib's X11 backend crashes
+/// the process when it cannot reach the display or the display refuses it OpenGL 3.3, so the display
+/// is opened by hand first and asked for that context (<see cref="GlxContextCheck"/>).
 /// </summary>
-internal static class Display
+internal static unsafe class Display
 {
     private const string Advice = "run with --headless to play without a window";
 
-    /// <summary>Null when a window can be opened, else the one line that says why not.</summary>
-    public static string? Problem()
+    /// <summary>Null when a window can be opened, else the one line that says why not; <paramref name="renderer"/> names the OpenGL driver when known.</summary>
+    public static string? Problem(out string renderer)
     {
+        renderer = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
@@ -21,22 +23,19 @@ internal static class Display
                 ? $"no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); {Advice}"
                 : $"the window needs an X display (XWayland), and DISPLAY is not set; {Advice}";
         }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out nint x11)
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out nint open)
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out nint close))
+            return $"the X11 client library (libX11.so.6) is not installed; {Advice}";
+        nint display = ((delegate* unmanaged<nint, nint>)open)(0);
+        if (display == 0) return $"cannot open the X display {name}; {Advice}";
         try
         {
-            nint display = XOpenDisplay(0);
-            if (display == 0) return $"cannot open the X display {name}; {Advice}";
-            XCloseDisplay(display);
-            return null;
+            return GlxContextCheck.Problem(display, x11, out renderer) is { } refused ? $"cannot open a window: {refused}; {Advice}" : null;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        finally
         {
-            return $"the X11 client library (libX11.so.6) is not installed; {Advice}";
+            ((delegate* unmanaged<nint, int>)close)(display);
         }
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(nint display);
 }

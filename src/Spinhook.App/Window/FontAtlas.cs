@@ -12,7 +12,17 @@ internal static unsafe class FontAtlas
     private const int Padding = 4;
     private const int WhiteBlock = 8;
 
-    public static (Font Regular, Font Bold) Load(string regularPath, string boldPath, int size, int[] codepoints)
+    /// <summary>The atlas and its glyph tables in memory, before the upload; made on any thread.</summary>
+    public sealed class Pixels
+    {
+        public required Image Atlas;
+        public required GlyphInfo* RegularGlyphs, BoldGlyphs;
+        public required Rectangle* RegularRecs, BoldRecs;
+        public required int Size, Count, WhiteY;
+    }
+
+    /// <summary>Rasterises both fonts into one image: CPU work only, so it can run while the window opens.</summary>
+    public static Pixels Rasterise(string regularPath, string boldPath, int size, int[] codepoints)
     {
         var regularImage = Rasterise(regularPath, size, codepoints, out var regularGlyphs, out var regularRecs);
         var boldImage = Rasterise(boldPath, size, codepoints, out var boldGlyphs, out var boldRecs);
@@ -26,13 +36,23 @@ internal static unsafe class FontAtlas
         for (int i = 0; i < codepoints.Length; i++) boldRecs[i].Y += regularImage.Height;
         Raylib.UnloadImage(regularImage);
         Raylib.UnloadImage(boldImage);
+        return new Pixels
+        {
+            Atlas = atlas, RegularGlyphs = regularGlyphs, BoldGlyphs = boldGlyphs, RegularRecs = regularRecs, BoldRecs = boldRecs,
+            Size = size, Count = codepoints.Length, WhiteY = whiteY,
+        };
+    }
 
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+    /// <summary>Uploads the atlas as one texture (on the window's thread) and makes it raylib's shape texture too.</summary>
+    public static (Font Regular, Font Bold) Upload(Pixels pixels)
+    {
+        var texture = Raylib.LoadTextureFromImage(pixels.Atlas);
+        Raylib.UnloadImage(pixels.Atlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         // The middle of the white block, away from its edges, so filtering never reaches a glyph.
-        Raylib.SetShapesTexture(texture, new Rectangle(2, whiteY + 2, WhiteBlock - 4, WhiteBlock - 4));
-        return (Make(texture, size, codepoints.Length, regularGlyphs, regularRecs), Make(texture, size, codepoints.Length, boldGlyphs, boldRecs));
+        Raylib.SetShapesTexture(texture, new Rectangle(2, pixels.WhiteY + 2, WhiteBlock - 4, WhiteBlock - 4));
+        return (Make(texture, pixels.Size, pixels.Count, pixels.RegularGlyphs, pixels.RegularRecs),
+            Make(texture, pixels.Size, pixels.Count, pixels.BoldGlyphs, pixels.BoldRecs));
     }
 
     private static Image Rasterise(string path, int size, int[] codepoints, out GlyphInfo* glyphs, out Rectangle* recs)

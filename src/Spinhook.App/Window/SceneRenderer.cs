@@ -33,13 +33,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 viewForward;
     private bool orthographic;
 
-    public SceneRenderer(Action<string> log)
+    /// <summary>Compiles the shaders and uploads <paramref name="fonts"/> (from <see cref="TextPainter.RasteriseFonts"/>); on the window's thread.</summary>
+    public SceneRenderer(FontAtlas.Pixels? fonts, Action<string> log)
     {
-        text = new TextPainter(log);
+        text = new TextPainter(fonts, log);
         painter = new UiPainter(assets, text);
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         batch = new MeshBatch(whiteTexture);
         if (!shader.Ready) log("Rendering: the lighting shader did not compile; meshes are drawn flat");
+    }
+
+    private static readonly Spinhook.Engine.Rendering.Mesh WarmTriangle = new("warm", [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2]);
+
+    /// <summary>
+    /// Draws a lit triangle, text and a rounded box once into a small off-screen target. A software
+    /// renderer turns each shader into machine code at its first draw; done here, while the scene is
+    /// still being built, the player's first frame does not wait for it, and nothing blank is shown.
+    /// </summary>
+    public void Warm()
+    {
+        var target = Raylib.LoadRenderTexture(32, 32);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.EnableDepthTest();
+        batch.Add(WarmTriangle, Matrix4x4.Identity, Raylib_cs.Color.White, 1f, 0f, whiteTexture, shader);
+        batch.Flush(shader);
+        Rlgl.DisableDepthTest();
+        text.Warm();
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 16, 8), 0.5f, 4, Raylib_cs.Color.White);
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(target);
     }
 
     /// <summary>Meshes drawn in the last frame, the draw calls they took and the vertices re-sent; the frame-time line reports them.</summary>

@@ -21,21 +21,36 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly bool trueType;
     private byte[] utf8 = new byte[256];
 
-    public TextPainter(Action<string> log)
+    /// <summary>DejaVu Sans rasterised, or null when the system lacks it; CPU work only, so it may run on any thread.</summary>
+    public static FontAtlas.Pixels? RasteriseFonts()
     {
         // Latin-1 covers the accents and signs a label might use; raylib adds a fallback glyph for the rest.
         var codepoints = new int[224];
         for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
         var regularPath = FontFolder + "DejaVuSans.ttf";
         var boldPath = FontFolder + "DejaVuSans-Bold.ttf";
-        if (!File.Exists(regularPath))
+        if (!File.Exists(regularPath)) return null;
+        return FontAtlas.Rasterise(regularPath, File.Exists(boldPath) ? boldPath : regularPath, BaseSize, codepoints);
+    }
+
+    /// <summary>Uploads the fonts <see cref="RasteriseFonts"/> made; without them, raylib's own font.</summary>
+    public TextPainter(FontAtlas.Pixels? fonts, Action<string> log)
+    {
+        if (fonts == null)
         {
             log("Text: DejaVu Sans not found; using the built-in font");
             regular = bold = Raylib.GetFontDefault();
             return;
         }
-        (regular, bold) = FontAtlas.Load(regularPath, File.Exists(boldPath) ? boldPath : regularPath, BaseSize, codepoints);
+        (regular, bold) = FontAtlas.Upload(fonts);
         trueType = true;
+    }
+
+    /// <summary>Draws a few letters of each weight wherever drawing goes now; see <see cref="SceneRenderer.Warm"/>.</summary>
+    public void Warm()
+    {
+        Raylib.DrawTextEx(regular, "Ag", Vector2.Zero, 16f, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTextEx(bold, "Ag", Vector2.Zero, 16f, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>Draws the text inside a rectangle given in draw space (y down).</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Spinhook.Game.Core;
 using Raylib_cs;
 using Spinhook.Engine.Input;
@@ -19,31 +20,61 @@ public static class WindowRunner
     private const float MaxFrameSeconds = 1f / 3f;
     private const int DefaultFrameRate = 60;
 
-    /// <summary>Runs until the window closes or the session stops; returns the exit code.</summary>
+    /// <summary>
+    /// Runs until the window closes or the session stops; returns the exit code. The start is laid out
+    /// for a quick first frame: the scene builds on a worker while the window opens hidden and the
+    /// renderer compiles its shaders and draws once off screen; the window shows only with a real frame.
+    /// </summary>
     public static int Run(CliOptions options)
     {
-        if (Display.Problem() is { } problem)
+        if (Display.Problem(out string driver) is { } problem)
         {
             Console.Error.WriteLine($"Spinhook: {problem}");
             return ExitCodes.Usage;
         }
-        var driver = WindowProbe.Ask();
-        if (driver == null) return NoWindow();
+        StartupClock.Mark("display check");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fonts = Task.Run(TextPainter.RasteriseFonts);
         var input = new RaylibInput { Letterbox = Letterbox.For(ViewSettings.DefaultWidth, ViewSettings.DefaultHeight) };
-        using var session = Session.Create(options, input);
-        var world = session.World;
+        var building = Task.Run(() =>
+        {
+            var built = Session.Create(options, input);
+            StartupClock.Mark("session");
+            return built;
+        });
 
         var (width, height) = options.WindowSize ?? (ViewSettings.DefaultWidth, ViewSettings.DefaultHeight);
-        if (!OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(driver))) return NoWindow();
+        if (!OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(driver)))
+        {
+            // The display said yes a moment ago; the session is of no use now.
+            Dispose(building);
+            return NoWindow();
+        }
+        StartupClock.Mark("window");
+        var rendererLog = new List<string>();
+        var renderer = new SceneRenderer(fonts.GetAwaiter().GetResult(), rendererLog.Add);
+        renderer.Warm();
+        StartupClock.Mark("renderer");
 
+        Session session;
+        try { session = building.GetAwaiter().GetResult(); }
+        catch
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        using var _ = session;
+        var world = session.World;
+        foreach (var line in rendererLog) world.Log.Info(line);
         if (!ButtonEvents.Install()) world.Log.Info("Input: the window's button events could not be reached; a click quicker than a frame may be missed");
         if (!CaptureKey.Install()) world.Log.Info("Input: the window's key events could not be reached; F12 also makes raylib write a screenshotNNN.png into the working folder");
         var audio = new RaylibAudio(world.Log.Info);
-        var renderer = new SceneRenderer(world.Log.Info);
         world.Audio.Sink = audio;
         try
         {
-            Loop(session, input, renderer, options.ScreenshotFile);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Loop(session, input, renderer, options.ScreenshotFile, options.StartupReport);
             session.Finish();
         }
         finally
@@ -54,6 +85,12 @@ public static class WindowRunner
             Raylib.CloseWindow();
         }
         return ExitCodes.Ok;
+    }
+
+    private static void Dispose(Task<Session> building)
+    {
+        try { building.GetAwaiter().GetResult().Dispose(); }
+        catch (CliException) { }
     }
 
     private static int NoWindow()
@@ -69,8 +106,8 @@ public static class WindowRunner
     /// </summary>
     private static bool OpenWindow(int width, int height, bool multisample)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(180, 240);
@@ -79,7 +116,7 @@ public static class WindowRunner
         return true;
     }
 
-    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, string? screenshotFile)
+    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, string? screenshotFile, bool startupReport)
     {
         var world = session.World;
         int appliedFps = -1;
@@ -87,6 +124,7 @@ public static class WindowRunner
         var timer = new FrameTimer();
         bool wasMinimized = false;
         int shownLevel = -1;
+        long firstShownAt = 0;
         bool handShown = false;
         while (!Raylib.WindowShouldClose() && !session.ShouldStop)
         {
@@ -108,7 +146,11 @@ public static class WindowRunner
             if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
 
             timer.BeginFrame();
-            world.Tick(wasMinimized ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            // raylib times the first frame from the window's opening, which the player never saw (it
+            // opened hidden while the scene was built): the second frame lasts from the first one's showing.
+            float seconds = firstShownAt != 0 ? (float)Stopwatch.GetElapsedTime(firstShownAt).TotalSeconds : Raylib.GetFrameTime();
+            firstShownAt = 0;
+            world.Tick(wasMinimized ? 0f : Math.Min(seconds, MaxFrameSeconds));
             wasMinimized = false;
             ShowHandOverButtons(world, ref handShown);
             session.AfterFrame();
@@ -131,6 +173,12 @@ public static class WindowRunner
             timer.DrawDone();
             Raylib.EndDrawing();
             timer.PresentDone();
+            if (world.Clock.FrameCount == 1)
+            {
+                firstShownAt = Stopwatch.GetTimestamp();
+                StartupClock.Mark("first frame");
+                if (startupReport) Console.Out.WriteLine(StartupClock.Report());
+            }
             bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || world.Input.KeyDown(KeyCode.Enter);
             bool altEnter = enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || world.Input.KeyDown(KeyCode.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
