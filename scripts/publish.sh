@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Release builds a player can run without .NET installed: self-contained, ReadyToRun, one executable
-# with raylib's native library beside it, the game config in Content/, and the licences of everything
-# bundled. Each goes into artifacts/ as a folder and an archive (tar.gz for Linux, zip otherwise).
+# with raylib's native library beside it, the game config in Content/, the licences of everything
+# bundled, and on Linux a menu entry with the icon. Each goes into artifacts/ as a folder and an
+# archive (tar.gz for Linux, zip otherwise).
 #
 #   scripts/publish.sh               linux-x64, win-x64 and osx-arm64
 #   scripts/publish.sh linux-x64     only the ones named
@@ -44,6 +45,10 @@ for rid in "${rids[@]}"; do
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
     -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none \
     -o "$out" -nologo -v quiet
+  # On Linux the archive also carries a menu entry with the icon, and the one command that installs them.
+  case "$rid" in
+    linux-*) cp packaging/linux/spinhook.desktop packaging/linux/install-desktop-entry.sh src/Spinhook.App/Icon/spinhook.png "$out/" ;;
+  esac
   # The restore for this runtime left the package list that says what the build bundles.
   python3 scripts/notices.py src/Spinhook.App/obj/project.assets.json "$rid" "$out/THIRD-PARTY-NOTICES.txt"
   pack "$out" "$out.$archive"

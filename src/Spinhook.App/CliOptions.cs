@@ -28,6 +28,8 @@ public sealed record CliOptions
     internal (int Width, int Height)? WindowSize { get; init; }
     /// <summary>Print the start-up milestones once the first frame is done (<see cref="StartupClock"/>); for the bench, not in the usage text.</summary>
     internal bool StartupReport { get; init; }
+    /// <summary>Write the game's icon (PNG, or ICO by the name) and exit; for refreshing the committed icon files, not in the usage text.</summary>
+    internal string? WriteIcon { get; init; }
 
     /// <summary>What <c>--version</c> prints: the product version, with the commit it was built from when known.</summary>
     public static string VersionText =>
@@ -69,6 +71,7 @@ public sealed record CliOptions
             TestScene = result.GetValue(g.TestScene),
             WindowSize = result.GetValue(g.WindowSize),
             StartupReport = result.GetValue(g.StartupReport),
+            WriteIcon = result.GetValue(g.WriteIcon),
         };
     }
 
@@ -118,10 +121,11 @@ public sealed record CliOptions
         public readonly Option<string?> TestScene = new("--test-scene") { Hidden = true };
         public readonly Option<(int, int)?> WindowSize = new("--window-size") { Hidden = true, CustomParser = ParseSize };
         public readonly Option<bool> StartupReport = new("--startup-report") { Hidden = true, Arity = ArgumentArity.Zero };
+        public readonly Option<string?> WriteIcon = new("--write-icon") { Hidden = true, CustomParser = NonEmptyPath };
 
         public Grammar()
         {
-            foreach (var option in new Option[] { Headless, Frames, Seed, Autoplay, Levels, Prefs, Config, Input, Record, DumpState, Screenshot, Dev, TestScene, WindowSize, StartupReport })
+            foreach (var option in new Option[] { Headless, Frames, Seed, Autoplay, Levels, Prefs, Config, Input, Record, DumpState, Screenshot, Dev, TestScene, WindowSize, StartupReport, WriteIcon })
                 Root.Options.Add(option);
             // The root command brings --help and --version; Program prints what they ask for.
             Help = Root.Options.First(o => o is System.CommandLine.Help.HelpOption);

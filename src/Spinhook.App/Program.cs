@@ -18,6 +18,11 @@ try
         Console.Out.WriteLine(CliOptions.VersionText);
         return ExitCodes.Ok;
     }
+    if (options.WriteIcon != null)
+    {
+        GameIcon.Write(options.WriteIcon);
+        return ExitCodes.Ok;
+    }
     if (!options.Headless) return WindowRunner.Run(options);
     using var session = Session.Create(options, liveInput: null);
     StartupClock.Mark("session");

@@ -111,6 +111,7 @@ public static class WindowRunner
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(180, 240);
+        GameIcon.SetOnWindow();
         // Escape belongs to the game; the window closes through its close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
