@@ -66,6 +66,8 @@ public static class WindowRunner
         }
         using var _ = session;
         var world = session.World;
+        // Built on the worker, the world was current there; the frames run on this thread.
+        world.MakeCurrent();
         foreach (var line in rendererLog) world.Log.Info(line);
         if (!ButtonEvents.Install()) world.Log.Info("Input: the window's button events could not be reached; a click quicker than a frame may be missed");
         if (!CaptureKey.Install()) world.Log.Info("Input: the window's key events could not be reached; F12 also makes raylib write a screenshotNNN.png into the working folder");
