@@ -7,6 +7,12 @@ namespace Spinhook.Game.Content;
 /// </summary>
 public sealed class EffectLooks
 {
+    /// <summary>
+    /// How much nearer the camera a hit's slash and sparks are drawn than where they are spawned: more
+    /// than a body's radius, since both start inside the struck soldier and would be hidden by it.
+    /// </summary>
+    public const float TowardCamera = 0.7f;
+
     // Hot orange: a pale flash vanishes against the sand of the arena.
     private static readonly Color SlashColor = Color.FromHex(0xFF8A1F);
     // Sparks are hot too, with a deeper rim than the slash so the two read apart.

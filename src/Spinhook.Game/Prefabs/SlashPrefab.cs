@@ -13,6 +13,7 @@ public static class SlashPrefab
         root.transform.localRotation = Rotations.Euler(cameraPitch, 0f, 0f);
         var flash = new GameObject("Flash");
         flash.transform.SetParent(root.transform, false);
+        flash.transform.localPosition = new Vector3(0f, 0f, -EffectLooks.TowardCamera);
         flash.AddComponent<SlashFlash>().lifetime = timing.slashDisableTime;
         // Two crossed streaks, centred on the hit.
         for (int i = 0; i < 2; i++)

@@ -7,8 +7,6 @@ namespace Spinhook.Game.Prefabs;
 public static class SparksPrefab
 {
     private const int StreakCount = 8;
-    /// <summary>More than a body's radius, so no soldier hides the burst.</summary>
-    private const float TowardCamera = 0.7f;
 
     public static Prefab Create(EffectLooks looks, GameConfig.EffectSettings timing, float cameraPitch) => new("Hit_Sparks", () =>
     {
@@ -19,8 +17,7 @@ public static class SparksPrefab
         sparks.lifetime = timing.slashDisableTime;
         var fan = new GameObject("Fan");
         fan.transform.SetParent(root.transform, false);
-        // The contact lies inside the struck soldier's body: the burst is drawn that much nearer the camera.
-        fan.transform.localPosition = new Vector3(0f, 0f, -TowardCamera);
+        fan.transform.localPosition = new Vector3(0f, 0f, -EffectLooks.TowardCamera);
         sparks.fan = fan.transform;
         var core = new GameObject("Core");
         core.transform.SetParent(fan.transform, false);
