@@ -18,5 +18,6 @@ public sealed class Texture2D
     /// <summary>0xAABBGGRR per pixel (little-endian RGBA bytes).</summary>
     public readonly uint[] pixels;
 
+    /// <summary>Set by the window's renderer once it has uploaded the texture; the engine never reads it.</summary>
     internal object? GpuHandle;
 }
