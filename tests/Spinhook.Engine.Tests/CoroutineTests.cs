@@ -10,6 +10,7 @@ public class CoroutineTests
     {
         public readonly List<string> Steps = new();
         public Coroutine Run(IEnumerator routine) => StartCoroutine(routine);
+        public void RunWithoutHandle(IEnumerator routine) => RunCoroutine(routine);
         public void Note(string what) => Steps.Add($"{what}@{Time.frameCount}");
     }
 
@@ -170,5 +171,72 @@ public class CoroutineTests
         Assert.True(co.IsDone);
         Assert.Equal(2, host.Steps.Count);
         Assert.Single(t.Log.Errors);
+    }
+
+    /// <summary>A hand-made sequence that can be started again: note, wait, note.</summary>
+    private sealed class Repeatable : IEnumerator
+    {
+        private static readonly WaitForSeconds Wait = new(0.1f);
+        private readonly Host? host;
+        private readonly string name;
+        private int step;
+
+        /// <summary>Steps taken in all; without a host nothing is noted (noting allocates).</summary>
+        public int Taken;
+
+        public Repeatable(Host? host, string name) { this.host = host; this.name = name; }
+        public object? Current => step == 1 ? Wait : null;
+        public IEnumerator Again() { step = 0; return this; }
+        public void Reset() => step = 0;
+
+        public bool MoveNext()
+        {
+            host?.Note($"{name} {step}");
+            Taken++;
+            return ++step < 2;
+        }
+    }
+
+    [Fact]
+    public void A_sequence_without_a_handle_keeps_the_timing_of_one_with_and_reuses_its_record()
+    {
+        using var t = new TestWorld();
+        var host = MakeHost(t);
+        var tracked = new Repeatable(host, "tracked");
+        var reused = new Repeatable(host, "reused");
+        // Both started side by side, again and again: their steps must land on the same frames.
+        for (int round = 0; round < 3; round++)
+        {
+            host.Steps.Clear();
+            host.Run(tracked.Again());
+            host.RunWithoutHandle(reused.Again());
+            t.Frames(8);
+            Assert.Equal(4, host.Steps.Count);
+            Assert.Equal(host.Steps[0].Replace("tracked", "reused"), host.Steps[1]);
+            Assert.Equal(host.Steps[2].Replace("tracked", "reused"), host.Steps[3]);
+        }
+
+        // Stopped with its object, it does not come back; started anew, it runs from the start.
+        host.Steps.Clear();
+        host.RunWithoutHandle(reused.Again());
+        host.gameObject.SetActive(false);
+        host.gameObject.SetActive(true);
+        t.Frames(8);
+        Assert.Equal(new[] { "reused 0@" + (t.World.Clock.FrameCount - 8) }, host.Steps);
+        host.RunWithoutHandle(reused.Again());
+        t.Frames(8);
+        Assert.Equal(3, host.Steps.Count);
+
+        var quiet = new Repeatable(null, "quiet");
+        host.RunWithoutHandle(quiet.Again());
+        t.Frames(8);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            host.RunWithoutHandle(quiet.Again());
+            t.Frames(8);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(102, quiet.Taken);
     }
 }

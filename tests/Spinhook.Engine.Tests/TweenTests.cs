@@ -240,4 +240,48 @@ public class TweenTests
         t.Frames(30);
         Assert.Equal(new Vector3(4, 0, 0), target.position);
     }
+
+    [Fact]
+    public void A_reusable_tween_plays_each_time_as_a_fresh_one_would_even_replayed_mid_play_or_after_a_kill()
+    {
+        using var t = new TestWorld();
+        var fresh = MakeTarget(t);
+        var reused = MakeTarget(t);
+        Vector3 from = default;
+        var swell = Tweens.Reusable(reused, 0.25f, e => reused.localScale = from + (new Vector3(2f) - from) * e);
+        t.Frames(3);
+        Assert.Equal(Vector3.One, reused.localScale); // made, not started
+
+        // Each play starts from the scale it finds, as the fresh tween beside it does.
+        void PlayBoth()
+        {
+            Tweens.Scale(fresh, 2f, 0.25f).SetLoops(2, LoopType.Yoyo);
+            from = reused.localScale;
+            Tweens.Play(swell).SetLoops(2, LoopType.Yoyo);
+        }
+        void Compare(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                t.Frames(1);
+                Assert.Equal(fresh.localScale, reused.localScale);
+            }
+        }
+        PlayBoth();
+        Compare(40);
+        Assert.True(swell.IsComplete);
+        // Replayed halfway through (the fresh side kills its old tween the same way).
+        PlayBoth();
+        Compare(10);
+        Tweens.Kill(fresh);
+        PlayBoth();
+        Compare(40);
+        // Killed and replayed in the same frame: it must not advance twice a frame.
+        PlayBoth();
+        Compare(5);
+        Tweens.Kill(fresh);
+        Tweens.Kill(reused);
+        PlayBoth();
+        Compare(40);
+    }
 }

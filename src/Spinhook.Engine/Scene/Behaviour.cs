@@ -71,6 +71,13 @@ public abstract class Behaviour : Component
     /// <summary>Runs the first step at once; the rest as the yielded waits end.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => gameObject.World.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Like <see cref="StartCoroutine"/> for a sequence that is never stopped or waited on by handle:
+    /// nothing is allocated for it once warmed up (pass a reused enumerator, not a fresh iterator, to
+    /// keep a hot path free of garbage).
+    /// </summary>
+    protected void RunCoroutine(IEnumerator routine) => gameObject.World.Coroutines.Run(this, routine);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null) gameObject.World.Coroutines.Stop(routine);

@@ -13,8 +13,10 @@ public sealed class Coroutine
         Routine = routine;
     }
 
-    internal Behaviour Owner { get; }
-    internal IEnumerator Routine { get; }
+    internal Behaviour Owner { get; private set; }
+    internal IEnumerator Routine { get; private set; }
+    /// <summary>Started without a handle: once done, the scheduler reuses the record.</summary>
+    internal bool Pooled { get; private set; }
     internal WaitKind Wait;
     internal double WaitUntil;
     internal int YieldFrame;
@@ -22,4 +24,17 @@ public sealed class Coroutine
     internal Coroutine? Parent;
 
     public bool IsDone { get; internal set; }
+
+    internal void Reuse(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Routine = routine;
+        Pooled = true;
+        Wait = WaitKind.Frame;
+        WaitUntil = 0;
+        YieldFrame = 0;
+        Child = null;
+        Parent = null;
+        IsDone = false;
+    }
 }

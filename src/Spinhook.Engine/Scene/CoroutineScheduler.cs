@@ -16,18 +16,33 @@ internal sealed class CoroutineScheduler
     private readonly World world;
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> snapshot = new();
+    private readonly Stack<Coroutine> spare = new();
 
     public CoroutineScheduler(World world) => this.world = world;
 
     public int Count => running.Count;
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    public Coroutine Start(Behaviour owner, IEnumerator routine) => Begin(new Coroutine(owner, routine));
+
+    /// <summary>
+    /// Starts a sequence nobody holds a handle to (so nobody stops or waits on it by handle): its
+    /// record is reused once it is done, and a sequence started on every hit allocates nothing.
+    /// </summary>
+    public void Run(Behaviour owner, IEnumerator routine)
     {
-        var co = new Coroutine(owner, routine);
+        var co = spare.Count > 0 ? spare.Pop() : new Coroutine(owner, routine);
+        co.Reuse(owner, routine);
+        Begin(co);
+    }
+
+    private Coroutine Begin(Coroutine co)
+    {
+        var owner = co.Owner;
         if (!owner.IsAlive || !owner.gameObject.activeInHierarchy)
         {
             world.Log.Error($"Coroutine couldn't be started because the game object '{(owner.IsAlive ? owner.name : "?")}' is inactive.");
             co.IsDone = true;
+            if (co.Pooled) spare.Push(co);
             return co;
         }
         running.Add(co);
@@ -65,7 +80,11 @@ internal sealed class CoroutineScheduler
 
     public void Clear()
     {
-        foreach (var co in running) co.IsDone = true;
+        foreach (var co in running)
+        {
+            co.IsDone = true;
+            if (co.Pooled) spare.Push(co);
+        }
         running.Clear();
     }
 
@@ -164,5 +183,16 @@ internal sealed class CoroutineScheduler
         }
     }
 
-    private void Compact() => running.RemoveAll(static c => c.IsDone);
+    /// <summary>Drops the finished sequences, keeping the order of the rest; handle-less records go back for reuse.</summary>
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.IsDone) running[kept++] = co;
+            else if (co.Pooled) spare.Push(co);
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
 }

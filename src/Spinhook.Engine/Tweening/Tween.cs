@@ -29,6 +29,8 @@ public sealed class Tween
     internal Component? Target { get; }
     /// <summary>The frame it was made in; it first advances in the next one, so its clock starts at its creation.</summary>
     internal int CreatedFrame { get; set; }
+    /// <summary>In the manager's list of running tweens (a stopped one stays there until the next update).</summary>
+    internal bool Listed { get; set; }
     public float Duration { get; }
     public Ease Ease { get; private set; } = DefaultEase;
     public int Loops { get; private set; } = 1;
@@ -57,6 +59,14 @@ public sealed class Tween
     public Tween SetUpdate(bool independentUpdate) { RealTime = independentUpdate; return this; }
 
     public Tween OnComplete(Action action) { onComplete = action; return this; }
+
+    /// <summary>Back to its start, running, for another play of a reused tween.</summary>
+    internal void Rewind()
+    {
+        elapsed = 0;
+        IsActive = true;
+        IsComplete = false;
+    }
 
     /// <summary>Stops the tween where it is; with <paramref name="complete"/> it jumps to its end and runs its completion action.</summary>
     public void Kill(bool complete = false)

@@ -15,8 +15,17 @@ internal sealed class TweenManager
     public Tween Add(Tween t)
     {
         t.CreatedFrame = world.Clock.FrameCount;
+        t.Listed = true;
         running.Add(t);
         return t;
+    }
+
+    /// <summary>Plays a reused tween again from its start, as if it had just been made.</summary>
+    public Tween Replay(Tween t)
+    {
+        if (t.Listed) running.Remove(t);
+        t.Rewind();
+        return Add(t);
     }
 
     public void Update(float deltaTime, float unscaledDeltaTime)
@@ -33,7 +42,14 @@ internal sealed class TweenManager
                 world.Log.Exception("a tween", e);
             }
         }
-        running.RemoveAll(static t => !t.IsActive);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.IsActive) running[kept++] = t;
+            else t.Listed = false;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     public int Kill(string id, bool complete)
@@ -62,7 +78,11 @@ internal sealed class TweenManager
 
     public void Clear()
     {
-        foreach (var t in running) t.Kill();
+        foreach (var t in running)
+        {
+            t.Kill();
+            t.Listed = false;
+        }
         running.Clear();
     }
 }

@@ -49,6 +49,21 @@ public static class Tweens
     public static Tween Scale(Transform target, float to, float duration) => Scale(target, new Vector3(to), duration);
 
     /// <summary>
+    /// A tween made once and started with <see cref="Play"/> as often as wanted, for animations started
+    /// on every hit: <paramref name="apply"/> reads its start and end from its owner's fields, so no
+    /// tween or closure is made per play.
+    /// </summary>
+    public static Tween Reusable(Component target, float duration, Action<float> apply)
+    {
+        var t = new Tween(target, duration, apply);
+        t.Kill();
+        return t;
+    }
+
+    /// <summary>Starts a reusable tween from its beginning (stopping its last play if that still runs).</summary>
+    public static Tween Play(Tween tween) => Manager.Replay(tween);
+
+    /// <summary>
     /// Turns the world rotation by <paramref name="deltaEuler"/> degrees, travelling every degree
     /// (720 about y is two whole turns, not the shortest way to the same orientation).
     /// </summary>

@@ -24,11 +24,17 @@ public sealed class HealthCtr : Behaviour
     public Image healthBar = null!;
     public Solider solider = null!;
     private HitFlash? flash;
+    // Made once: a battle hits hundreds of times, and a new sequence and tween per hit were most of its garbage.
+    private Guard guard = null!;
+    private Tween swell = null!;
+    private Vector3 swellFrom;
 
     protected override void Awake()
     {
         solider = GetComponent<Solider>()!;
         flash = GetComponent<HitFlash>();
+        guard = new Guard(this);
+        swell = Tweens.Reusable(transform, HitSwellSeconds, e => transform.localScale = swellFrom + (new Vector3(HitScale) - swellFrom) * e);
     }
 
     protected override void OnTriggerEnter(Collider other) => HitSword(other);
@@ -55,7 +61,7 @@ public sealed class HealthCtr : Behaviour
         DecreaseHealth();
         HitAnimate();
         HitFX(collision);
-        StartCoroutine(C_DelayHit());
+        RunCoroutine(guard.Restart());
     }
 
     private void UpdateHealth() => healthBar.fillAmount = (float)currentHealth / maxHealth;
@@ -85,7 +91,11 @@ public sealed class HealthCtr : Behaviour
         }
     }
 
-    private void HitAnimate() => Tweens.Scale(transform, HitScale, HitSwellSeconds).SetLoops(2, LoopType.Yoyo);
+    private void HitAnimate()
+    {
+        swellFrom = transform.localScale;
+        Tweens.Play(swell).SetLoops(2, LoopType.Yoyo);
+    }
 
     private void HitFX(Collider blade)
     {
@@ -109,10 +119,36 @@ public sealed class HealthCtr : Behaviour
         return grip + along * (t * length);
     }
 
-    private IEnumerator C_DelayHit()
+    /// <summary>
+    /// The guard after a hit as a sequence that is reused: on, wait, off. Only one runs at a time, since
+    /// no hit lands while the guard is on.
+    /// </summary>
+    private sealed class Guard : IEnumerator
     {
-        isHit = true;
-        yield return new WaitForSeconds(GuardSeconds);
-        isHit = false;
+        private static readonly WaitForSeconds Wait = new(GuardSeconds);
+        private readonly HealthCtr owner;
+        private int step;
+
+        public Guard(HealthCtr owner) => this.owner = owner;
+
+        public object? Current => step == 1 ? Wait : null;
+
+        public IEnumerator Restart()
+        {
+            step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0: owner.isHit = true; return true;
+                case 1: owner.isHit = false; return false;
+                default: return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 }

@@ -11,12 +11,16 @@ public sealed class SplashEffect : Behaviour, IEffect
     public SpriteRenderer spr = null!;
     public Sprite[] splashSprArray = Array.Empty<Sprite>();
 
+    // Reused for every splash this copy shows (one at a time: going back to the pool stops it).
+    private Fade? fade;
+
     public void OnActive(int _colorIndex)
     {
         gameObject.SetActive(true);
         baseColor = ReferenceManager.Instance.c_human[_colorIndex];
         RandomSplash();
-        StartCoroutine(C_Faded());
+        fade ??= new Fade(this);
+        RunCoroutine(fade.Restart());
     }
 
     public void OnActive(int _colorIndex, Vector3 _eulerAngle) { }
@@ -27,19 +31,51 @@ public sealed class SplashEffect : Behaviour, IEffect
         spr.color = baseColor;
     }
 
-    private IEnumerator C_Faded()
+    /// <summary>Full colour for half the time, then a fade to nothing, one step a frame, as a reusable sequence.</summary>
+    private sealed class Fade : IEnumerator
     {
-        float h = TimeFaded * 0.5f;
-        yield return new WaitForSecondsRealtime(h);
-        float t = 0f;
-        var a = baseColor;
-        var b = baseColor.WithAlpha(0f);
-        do
+        private readonly SplashEffect owner;
+        private WaitForSecondsRealtime? hold;
+        private int step;
+        private float half, t;
+        private Color from, to;
+
+        public Fade(SplashEffect owner) => this.owner = owner;
+
+        public object? Current => step == 1 ? hold : null;
+
+        public IEnumerator Restart()
         {
-            t += Time.unscaledDeltaTime / h;
-            spr.color = Color.Lerp(a, b, t);
-            yield return null;
+            step = 0;
+            return this;
         }
-        while (t < 1f);
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    half = owner.TimeFaded * 0.5f;
+                    if (hold == null || hold.Seconds != half) hold = new WaitForSecondsRealtime(half);
+                    step = 1;
+                    return true;
+                case 1:
+                    t = 0f;
+                    from = owner.baseColor;
+                    to = owner.baseColor.WithAlpha(0f);
+                    step = 2;
+                    goto case 2;
+                case 2:
+                    // The first pass always draws; later ones stop once the fade is through (as a do-while does).
+                    if (!(t < 1f)) { step = 3; return false; }
+                    t += Time.unscaledDeltaTime / half;
+                    owner.spr.color = Color.Lerp(from, to, t);
+                    return true;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 }
