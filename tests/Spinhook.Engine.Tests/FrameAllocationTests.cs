@@ -43,6 +43,12 @@ public class FrameAllocationTests
                 go.AddComponent<Busy>();
                 if (i % 10 == 0) toggled.Add(go);
             }
+            // A pooled body goes off and on too, as thrown swords and debris do.
+            var body = new GameObject("pooled body");
+            body.transform.position = new Vector3(0f, 5f, 0f);
+            body.AddComponent<Physics.SphereCollider>();
+            body.AddComponent<Physics.Rigidbody>().useGravity = false;
+            toggled.Add(body);
         });
         foreach (var go in toggled) Tweens.Move(go.transform, new Vector3(1, 2, 3), 0.5f).SetLoops(-1, LoopType.Yoyo);
         void Frame(int i)

@@ -248,4 +248,53 @@ public class PhysicsBodyTests
         }
         return result;
     }
+
+    [Fact]
+    public void A_body_switched_off_and_on_again_moves_exactly_as_a_new_one()
+    {
+        // The same throw in two worlds: by a body that was used, pushed and switched off first
+        // (pooled debris), and by a body made for the throw. Every step must agree to the bit.
+        using var pooled = new TestWorld();
+        using var fresh = new TestWorld();
+        void Frames(int n)
+        {
+            pooled.World.MakeCurrent();
+            pooled.Frames(n);
+            fresh.World.MakeCurrent();
+            fresh.Frames(n);
+        }
+        Rigidbody used = null!, made = null!;
+        pooled.World.MakeCurrent();
+        pooled.Build(() =>
+        {
+            Ground(top: 0f, size: 200f);
+            used = Ball(new Vector3(-20f, 3f, 0f), name: "Used");
+        });
+        fresh.World.MakeCurrent();
+        fresh.Build(() => Ground(top: 0f, size: 200f));
+        used.AddForce(new Vector3(300f, 50f, 0f));
+        used.AddTorque(new Vector3(0f, 40f, 10f));
+        Frames(40);
+        used.gameObject.SetActive(false);
+        Frames(3);
+
+        var start = new Vector3(0f, 2f, 0f);
+        used.transform.position = start;
+        used.transform.rotation = Quaternion.Identity;
+        used.gameObject.SetActive(true);
+        fresh.Build(() => made = Ball(start, name: "Fresh"));
+        foreach (var rb in new[] { used, made })
+        {
+            rb.AddForce(new Vector3(120f, 200f, -80f));
+            rb.AddTorque(new Vector3(5f, 30f, 0f));
+        }
+        for (int frame = 0; frame < 150; frame++)
+        {
+            Frames(1);
+            Assert.Equal(made.transform.position, used.transform.position);
+            Assert.Equal(made.transform.rotation, used.transform.rotation);
+            Assert.Equal(made.velocity, used.velocity);
+        }
+        Assert.True(used.transform.position.X > 2f, $"the throw went somewhere: {used.transform.position}");
+    }
 }

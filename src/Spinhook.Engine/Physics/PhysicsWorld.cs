@@ -52,7 +52,9 @@ public sealed class PhysicsWorld : IDisposable
         version++;
     }
 
-    internal void RemoveBody(Rigidbody body)
+    internal void RemoveBody(Rigidbody body) => RemoveBody(body, destroy: false);
+
+    private void RemoveBody(Rigidbody body, bool destroy)
     {
         bodies.Remove(body);
         version++;
@@ -60,7 +62,7 @@ public sealed class PhysicsWorld : IDisposable
         // Its colliders fall back to being static (or find another body) at the next sync.
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].Shape is { } shape && shape.Owner == body) shape.Detach();
-        body.DestroyNative();
+        body.DestroyNative(destroy);
     }
 
     internal void AddCollider(Collider collider)
@@ -159,7 +161,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void Clear()
     {
         for (int i = colliders.Count - 1; i >= 0; i--) RemoveCollider(colliders[i]);
-        for (int i = bodies.Count - 1; i >= 0; i--) RemoveBody(bodies[i]);
+        for (int i = bodies.Count - 1; i >= 0; i--) RemoveBody(bodies[i], destroy: true);
         contacts.Clear();
         triggers.Clear();
         native?.Clear();

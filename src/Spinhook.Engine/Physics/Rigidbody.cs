@@ -31,6 +31,10 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 pendingTorque { get; private set; }
 
     internal JBody? Native { get; private set; }
+    // The library's body kept while this one is switched off, to be taken up again when it comes back:
+    // pooled debris and swords switch off and on all battle, and building a body anew was most of a
+    // break's garbage. Parked, it has no shapes and does not move, so it meets nothing.
+    private JBody? parked;
     internal bool MassDirty { get; set; }
 
     public bool isKinematic
@@ -109,12 +113,19 @@ public sealed class Rigidbody : Behaviour
 
     protected override void OnEnable() => gameObject.World.Physics.AddBody(this);
     protected override void OnDisable() => gameObject.World.Physics.RemoveBody(this);
+    protected override void OnDestroy() => DropParked();
 
     internal void CreateNative(Jitter2.World world, Action<Arbiter> onBeginCollide)
     {
-        var body = world.CreateRigidBody();
-        body.Tag = this;
-        body.Damping = (0f, 0f);
+        var body = parked;
+        parked = null;
+        if (body == null || !body.IsValid || body.World != world)
+        {
+            body = world.CreateRigidBody();
+            body.Tag = this;
+            body.Damping = (0f, 0f);
+            body.BeginCollide += onBeginCollide;
+        }
         body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = gravity;
         body.AllowedMotion = rotationFrozen ? MotionAxes.Linear : MotionAxes.All;
@@ -128,20 +139,37 @@ public sealed class Rigidbody : Behaviour
             body.Velocity = velocityValue;
             body.AngularVelocity = angularVelocityValue;
         }
-        body.BeginCollide += onBeginCollide;
         Native = body;
         MassDirty = true;
     }
 
-    /// <summary>Takes the body out of the simulation; a later enable starts it afresh, at rest.</summary>
-    internal void DestroyNative()
+    /// <summary>
+    /// Takes the body out of the simulation; a later enable starts it afresh, at rest. Unless
+    /// <paramref name="destroy"/>, the library's body is parked for that enable (its shapes are
+    /// already off it).
+    /// </summary>
+    internal void DestroyNative(bool destroy)
     {
         var body = Native;
         if (body == null) return;
         Native = null;
-        body.World.Remove(body);
         velocityValue = angularVelocityValue = Vector3.Zero;
         pendingForce = pendingTorque = Vector3.Zero;
+        if (destroy)
+        {
+            body.World.Remove(body);
+            return;
+        }
+        body.MotionType = MotionType.Kinematic;
+        body.Velocity = body.AngularVelocity = JVector.Zero;
+        parked = body;
+    }
+
+    private void DropParked()
+    {
+        var body = parked;
+        parked = null;
+        if (body != null && body.IsValid) body.World.Remove(body);
     }
 
     /// <summary>Mass as set, inertia from the solid shapes (triggers carry no weight).</summary>
