@@ -11,7 +11,7 @@ public static class GameConfigLoader
     private static GameConfig? shipped;
 
     /// <summary>The config compiled into the game (the same file that ships beside the app).</summary>
-    public static GameConfig Shipped => shipped ??= LoadShipped();
+    public static GameConfig Shipped => LazyInitializer.EnsureInitialized(ref shipped, static () => LoadShipped());
 
     private static GameConfig LoadShipped()
     {

@@ -30,34 +30,34 @@ public sealed class PieceLooks
     private static Mesh[]? bolts, boardBlades;
     private static Mesh? crown;
 
-    public static Mesh Body => body ??= Meshes.Capsule(BodyRadius, 0.9f, 14, "HumanBody");
-    public static Mesh Head => head ??= Meshes.Sphere(0.2f, 8, 14, "HumanHead");
-    public static Mesh Eye => eye ??= Meshes.Sphere(0.035f, 4, 6, "HumanEye");
-    public static Mesh Foot => foot ??= Meshes.Cylinder(0.36f, 0.04f, 20, "HumanFoot");
-    private static Mesh Stock => stock ??= Meshes.Box(new Vector3(0.3f, 0.2f, 0.62f), "LauncherStock");
-    private static Mesh Limb => limb ??= Meshes.Box(new Vector3(1f, 0.07f, 0.1f), "LauncherLimbs");
-    private static Mesh Drum => drum ??= Meshes.Cylinder(0.15f, 0.28f, 14, "RopeDrum");
-    private static Mesh Base => baseMesh ??= Meshes.Frustum(0.46f, 0.38f, BaseHeight, 18, "LauncherBase");
-    private static Mesh Tip => tip ??= Meshes.Cone(0.11f, 0.28f, 10, "HarpoonTip");
-    private static Mesh Band => band ??= Meshes.Cylinder(1f, 1f, 14, "Band");
-    private static Mesh Tile => tile ??= Meshes.Box(new Vector3(1.16f, 0.05f, 1.16f), "BoardSquare");
-    private static Mesh Panel => panel ??= Meshes.Box(Vector3.One, "BoardPanel");
+    public static Mesh Body => LazyInitializer.EnsureInitialized(ref body, static () => Meshes.Capsule(BodyRadius, 0.9f, 14, "HumanBody"));
+    public static Mesh Head => LazyInitializer.EnsureInitialized(ref head, static () => Meshes.Sphere(0.2f, 8, 14, "HumanHead"));
+    public static Mesh Eye => LazyInitializer.EnsureInitialized(ref eye, static () => Meshes.Sphere(0.035f, 4, 6, "HumanEye"));
+    public static Mesh Foot => LazyInitializer.EnsureInitialized(ref foot, static () => Meshes.Cylinder(0.36f, 0.04f, 20, "HumanFoot"));
+    private static Mesh Stock => LazyInitializer.EnsureInitialized(ref stock, static () => Meshes.Box(new Vector3(0.3f, 0.2f, 0.62f), "LauncherStock"));
+    private static Mesh Limb => LazyInitializer.EnsureInitialized(ref limb, static () => Meshes.Box(new Vector3(1f, 0.07f, 0.1f), "LauncherLimbs"));
+    private static Mesh Drum => LazyInitializer.EnsureInitialized(ref drum, static () => Meshes.Cylinder(0.15f, 0.28f, 14, "RopeDrum"));
+    private static Mesh Base => LazyInitializer.EnsureInitialized(ref baseMesh, static () => Meshes.Frustum(0.46f, 0.38f, BaseHeight, 18, "LauncherBase"));
+    private static Mesh Tip => LazyInitializer.EnsureInitialized(ref tip, static () => Meshes.Cone(0.11f, 0.28f, 10, "HarpoonTip"));
+    private static Mesh Band => LazyInitializer.EnsureInitialized(ref band, static () => Meshes.Cylinder(1f, 1f, 14, "Band"));
+    private static Mesh Tile => LazyInitializer.EnsureInitialized(ref tile, static () => Meshes.Box(new Vector3(1.16f, 0.05f, 1.16f), "BoardSquare"));
+    private static Mesh Panel => LazyInitializer.EnsureInitialized(ref panel, static () => Meshes.Box(Vector3.One, "BoardPanel"));
     /// <summary>An aiming arrow's shaft, one unit long along +z (stretched to the arrow's length), and its head from z = 0.</summary>
-    public static Mesh ArrowShaft => arrowShaft ??= Flat("ArrowShaft", new(-0.09f, 0f, 0f), new(0.09f, 0f, 0f), new(0.09f, 0f, 1f), new(-0.09f, 0f, 1f));
-    public static Mesh ArrowHead => arrowHead ??= Flat("ArrowHead", new(-0.28f, 0f, 0f), new(0.28f, 0f, 0f), new(0f, 0f, AimArrowHead));
+    public static Mesh ArrowShaft => LazyInitializer.EnsureInitialized(ref arrowShaft, static () => Flat("ArrowShaft", new(-0.09f, 0f, 0f), new(0.09f, 0f, 0f), new(0.09f, 0f, 1f), new(-0.09f, 0f, 1f)));
+    public static Mesh ArrowHead => LazyInitializer.EnsureInitialized(ref arrowHead, static () => Flat("ArrowHead", new(-0.28f, 0f, 0f), new(0.28f, 0f, 0f), new(0f, 0f, AimArrowHead)));
     public const float AimArrowHead = 0.45f;
-    public static Mesh Crown => crown ??= Meshes.Frustum(0.13f, 0.16f, 0.11f, 10, "Crown");
+    public static Mesh Crown => LazyInitializer.EnsureInitialized(ref crown, static () => Meshes.Frustum(0.13f, 0.16f, 0.11f, 10, "Crown"));
 
     /// <summary>Launcher bolt per level: one length, so it stays on the square, and thicker each time.</summary>
-    private static Mesh[] Bolts => bolts ??= Enumerable.Range(0, Levels)
-        .Select(l => Meshes.Cylinder(0.045f + 0.01f * l, 0.5f, 10, $"Bolt{l}")).ToArray();
+    private static Mesh[] Bolts => LazyInitializer.EnsureInitialized(ref bolts, static () => Enumerable.Range(0, Levels)
+        .Select(l => Meshes.Cylinder(0.045f + 0.01f * l, 0.5f, 10, $"Bolt{l}")).ToArray());
 
     /// <summary>
     /// A board figure's blade per level: one length, so that every figure stays on its square, and
     /// broader and thicker each level. The soldier a human becomes has the longer blades of the arena.
     /// </summary>
-    public static Mesh[] BoardBlades => boardBlades ??= Enumerable.Range(0, SoldierLooks.FigureCount)
-        .Select(l => Meshes.Blade(BoardBladeLength, 0.16f + 0.015f * l, 0.05f + 0.01f * l, $"BoardBlade{l}")).ToArray();
+    public static Mesh[] BoardBlades => LazyInitializer.EnsureInitialized(ref boardBlades, static () => Enumerable.Range(0, SoldierLooks.FigureCount)
+        .Select(l => Meshes.Blade(BoardBladeLength, 0.16f + 0.015f * l, 0.05f + 0.01f * l, $"BoardBlade{l}")).ToArray());
 
     public PieceLooks()
     {

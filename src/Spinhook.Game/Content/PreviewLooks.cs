@@ -33,9 +33,9 @@ public sealed class PreviewLooks
     /// <summary>The arena's wash; the preview brightens it while the pointer is over the arena.</summary>
     public Material Arena { get; }
 
-    private static Mesh Ring => ring ??= MakeRing(RingInner, RingOuter, 32);
-    private static Mesh Frame => frame ??= MakeFrame(GhostHalf, GhostLine);
-    private static Mesh Wash => wash ??= Meshes.Quad("ArenaWash");
+    private static Mesh Ring => LazyInitializer.EnsureInitialized(ref ring, static () => MakeRing(RingInner, RingOuter, 32));
+    private static Mesh Frame => LazyInitializer.EnsureInitialized(ref frame, static () => MakeFrame(GhostHalf, GhostLine));
+    private static Mesh Wash => LazyInitializer.EnsureInitialized(ref wash, static () => Meshes.Quad("ArenaWash"));
 
     /// <summary>The ring and the outline under a piece object, both hidden until a drag lights them.</summary>
     public void AddMarks(Transform piece)

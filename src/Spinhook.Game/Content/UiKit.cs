@@ -20,13 +20,13 @@ public static class UiKit
 
     private static Sprite? coin, lockIcon, gear, soundOn, soundOff, vibrationOn, vibrationOff;
 
-    public static Sprite Coin => coin ??= new Sprite("Coin", PaintCoin(), 0f);
-    public static Sprite Lock => lockIcon ??= new Sprite("Lock", PaintLock(), 0f);
-    public static Sprite Gear => gear ??= new Sprite("Gear", PaintGear(), 0f);
-    public static Sprite SoundOn => soundOn ??= new Sprite("SoundOn", PaintSpeaker(on: true), 0f);
-    public static Sprite SoundOff => soundOff ??= new Sprite("SoundOff", PaintSpeaker(on: false), 0f);
-    public static Sprite VibrationOn => vibrationOn ??= new Sprite("VibrationOn", PaintPhone(on: true), 0f);
-    public static Sprite VibrationOff => vibrationOff ??= new Sprite("VibrationOff", PaintPhone(on: false), 0f);
+    public static Sprite Coin => LazyInitializer.EnsureInitialized(ref coin, static () => new Sprite("Coin", PaintCoin(), 0f));
+    public static Sprite Lock => LazyInitializer.EnsureInitialized(ref lockIcon, static () => new Sprite("Lock", PaintLock(), 0f));
+    public static Sprite Gear => LazyInitializer.EnsureInitialized(ref gear, static () => new Sprite("Gear", PaintGear(), 0f));
+    public static Sprite SoundOn => LazyInitializer.EnsureInitialized(ref soundOn, static () => new Sprite("SoundOn", PaintSpeaker(on: true), 0f));
+    public static Sprite SoundOff => LazyInitializer.EnsureInitialized(ref soundOff, static () => new Sprite("SoundOff", PaintSpeaker(on: false), 0f));
+    public static Sprite VibrationOn => LazyInitializer.EnsureInitialized(ref vibrationOn, static () => new Sprite("VibrationOn", PaintPhone(on: true), 0f));
+    public static Sprite VibrationOff => LazyInitializer.EnsureInitialized(ref vibrationOff, static () => new Sprite("VibrationOff", PaintPhone(on: false), 0f));
 
     // ----- layout -----
 
