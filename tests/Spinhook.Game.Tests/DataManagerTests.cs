@@ -41,6 +41,36 @@ public class DataManagerTests
         Assert.Equal("Lvl 5", scene.Data.levelText.text);
     }
 
+    /// <summary>An edited or foreign file can hold any int; the game plays the nearest level it keeps.</summary>
+    [Theory]
+    [InlineData(-1, 0, 100)]
+    [InlineData(int.MinValue, 0, 100)]
+    [InlineData(DataManager.MaxLevel + 1, DataManager.MaxLevel, 300)]
+    [InlineData(int.MaxValue, DataManager.MaxLevel, 300)]
+    public void A_stored_level_out_of_range_is_played_as_the_nearest_kept_one_with_one_line(int stored, int played, int grant)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.Level, stored);
+        using var scene = new FlowScene(prefs, levels: 3);
+        scene.Frames(1);
+
+        Assert.Equal(played, scene.Data.LevelGame);
+        Assert.Equal(played, prefs.GetInt(PrefKeys.Level));
+        Assert.Equal($"Lvl {played + 1}", scene.Data.levelText!.text);
+        Assert.Single(scene.Log.Lines, l => l.StartsWith($"Stored level {stored} is out of range", StringComparison.Ordinal));
+        Assert.Equal(grant, scene.Blue.Coin); // the grant table's first or last entry, no exception on the way
+    }
+
+    [Fact]
+    public void A_win_at_the_highest_kept_level_stays_there()
+    {
+        using var scene = new FlowScene();
+        scene.Data.LevelGame = DataManager.MaxLevel;
+        scene.Data.LevelGame = scene.Data.LevelGame + 1;
+        Assert.Equal(DataManager.MaxLevel, scene.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal($"Lvl {DataManager.MaxLevel + 1}", scene.Data.levelText!.text);
+    }
+
     [Fact]
     public void The_stored_values_are_shown_when_the_scene_starts()
     {

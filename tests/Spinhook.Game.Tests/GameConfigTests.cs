@@ -32,6 +32,10 @@ public class GameConfigTests
     [InlineData("opponentNames", "[]", "field 'opponentNames': needs at least one name")]
     [InlineData("boards", "null", "field 'boards': is null")]
     [InlineData("rope.curve", "[[0.5]]", "field 'rope.curve[0]': must be a pair")]
+    // Coins that would add up past an int's end.
+    [InlineData("startingCoins.blue", "2147483647", "field 'startingCoins.blue': must be between 0 and 1000000")]
+    [InlineData("startingCoins.red", "1000001", "field 'startingCoins.red': must be between 0 and 1000000")]
+    [InlineData("levels", "[{\"CoinTeamBlue\": 2147483647, \"CoinTeamRed\": 0}]", "field 'levels[0].CoinTeamBlue': must be between 0 and 1000000")]
     public void A_broken_field_gives_its_own_clear_message(string field, string value, string expected)
     {
         var root = JsonNode.Parse(ShippedText())!.AsObject();

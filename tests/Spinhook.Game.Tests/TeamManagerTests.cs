@@ -36,6 +36,16 @@ public class TeamManagerTests
     }
 
     [Fact]
+    public void A_grant_onto_a_balance_near_the_top_stops_at_the_top_instead_of_wrapping()
+    {
+        using var scene = new FlowScene(levels: 3);
+        scene.Frames(1);
+        scene.Blue.Coin = int.MaxValue - 50;
+        scene.Teams.ResetLevel();
+        Assert.Equal(int.MaxValue, scene.Blue.Coin);
+    }
+
+    [Fact]
     public void A_level_reset_reports_first_then_resets_the_teams_in_order()
     {
         using var scene = new FlowScene();

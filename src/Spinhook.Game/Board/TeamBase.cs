@@ -34,6 +34,12 @@ public class TeamBase : Behaviour
     public readonly List<Harpoon> harpoonList = new();
     public readonly List<Solider> solidersList = new();
 
+    /// <summary>
+    /// Adds earned or granted coins, stopping at the largest balance an int holds: unspent coins carry
+    /// over from level to level, and a balance that wrapped round would turn negative.
+    /// </summary>
+    public void AddCoins(int amount) => Coin = (int)Math.Clamp((long)Coin + amount, int.MinValue, int.MaxValue);
+
     protected override void Start() => OnStart();
     protected override void Update() => OnUpdate();
 

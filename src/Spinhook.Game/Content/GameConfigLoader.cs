@@ -7,6 +7,8 @@ namespace Spinhook.Game.Content;
 public static class GameConfigLoader
 {
     public const string FileName = "game.json";
+    /// <summary>The most coins one grant or starting balance may give: a thousand times the shipped ones, and far from an int's end.</summary>
+    public const int MaxCoins = 1_000_000;
 
     private static GameConfig? shipped;
 
@@ -72,6 +74,11 @@ public static class GameConfigLoader
         [System.Diagnostics.CodeAnalysis.DoesNotReturn]
         void Fail(string field, string what) => throw new ConfigException($"config {source}: field '{field}': {what}");
 
+        void Coins(int v, string name)
+        {
+            if (v is < 0 or > MaxCoins) Fail(name, $"must be between 0 and {MaxCoins}");
+        }
+
         // Required keys may still be written as null.
         if (c.levels is null) Fail("levels", "is null");
         if (c.startingCoins is null) Fail("startingCoins", "is null");
@@ -85,11 +92,11 @@ public static class GameConfigLoader
         for (int i = 0; i < c.levels.Count; i++)
         {
             if (c.levels[i] is null) Fail($"levels[{i}]", "is null");
-            if (c.levels[i].CoinTeamBlue < 0) Fail($"levels[{i}].CoinTeamBlue", "must be 0 or more");
-            if (c.levels[i].CoinTeamRed < 0) Fail($"levels[{i}].CoinTeamRed", "must be 0 or more");
+            Coins(c.levels[i].CoinTeamBlue, $"levels[{i}].CoinTeamBlue");
+            Coins(c.levels[i].CoinTeamRed, $"levels[{i}].CoinTeamRed");
         }
-        if (c.startingCoins.blue < 0) Fail("startingCoins.blue", "must be 0 or more");
-        if (c.startingCoins.red < 0) Fail("startingCoins.red", "must be 0 or more");
+        Coins(c.startingCoins.blue, "startingCoins.blue");
+        Coins(c.startingCoins.red, "startingCoins.red");
         if (c.opponentNames.Count == 0) Fail("opponentNames", "needs at least one name");
         for (int i = 0; i < c.opponentNames.Count; i++)
             if (string.IsNullOrWhiteSpace(c.opponentNames[i])) Fail($"opponentNames[{i}]", "is empty");

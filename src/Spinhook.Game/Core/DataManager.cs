@@ -7,6 +7,12 @@ namespace Spinhook.Game.Core;
 public sealed class DataManager : Behaviour
 {
     public const string CoinCollectClip = "CoinCollect";
+    /// <summary>
+    /// The highest level kept. Levels past the end of the grant table all play its last entry, so any
+    /// level from 0 plays; the cap keeps what grows with the level (the result screen's reward, the
+    /// shown number, a win's +1) far inside an int.
+    /// </summary>
+    public const int MaxLevel = 999_999;
 
     private static readonly SceneLocal<DataManager> instance = new();
 
@@ -20,6 +26,11 @@ public sealed class DataManager : Behaviour
     protected override void Awake()
     {
         instance.RegisterFirst(this);
+        // A stored level out of range (an edited or foreign file) is played as the nearest one and
+        // stored so, once, with one line saying so.
+        int stored = Prefs.GetInt(PrefKeys.Level);
+        if (stored != ClampLevel(stored))
+            Log.Info($"Stored level {stored} is out of range (0 to {MaxLevel}): playing level {ClampLevel(stored)}, shown as Lvl {ClampLevel(stored) + 1}");
         // Rewrites both keys with their own values, which also shows them.
         LevelGame = LevelGame;
         Coin = Coin;
@@ -27,9 +38,11 @@ public sealed class DataManager : Behaviour
 
     public int LevelGame
     {
-        get => Prefs.GetInt(PrefKeys.Level);
+        get => ClampLevel(Prefs.GetInt(PrefKeys.Level));
         set
         {
+            // A win at the highest level stays there.
+            value = ClampLevel(value);
             Prefs.SetInt(PrefKeys.Level, value);
             if (levelText != null) levelText.text = "Lvl " + (value + 1);
         }
@@ -46,6 +59,8 @@ public sealed class DataManager : Behaviour
             coinAnim?.Play(CoinCollectClip);
         }
     }
+
+    private static int ClampLevel(int level) => Math.Clamp(level, 0, MaxLevel);
 
     /// <summary>Thousands as "K" with two truncated decimals; no larger unit.</summary>
     private static string CoinFixedText(int number)

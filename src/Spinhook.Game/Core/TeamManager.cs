@@ -47,8 +47,8 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
         Log.Info("ResetLevel");
         var grant = GrantFor(DataManager.Instance.LevelGame);
         // Added to what the team still holds: unspent coins carry over.
-        teamBase[0].Coin += grant.CoinTeamBlue;
-        teamBase[1].Coin += grant.CoinTeamRed;
+        teamBase[0].AddCoins(grant.CoinTeamBlue);
+        teamBase[1].AddCoins(grant.CoinTeamRed);
         foreach (var team in teamBase) team.ResetLevel();
     }
 

@@ -38,7 +38,7 @@ public sealed class GemObject : Behaviour
     /// <summary>One icon has landed: its share goes to the player's team and the icon vanishes.</summary>
     public void OnCompelte(GameObject go, int coinEarn)
     {
-        TeamManager.Instance.teamBase[0].Coin += coinEarn;
+        TeamManager.Instance.teamBase[0].AddCoins(coinEarn);
         go.transform.localScale = Vector3.Zero;
     }
 
