@@ -156,4 +156,49 @@ public class BattleMatchTests
         Assert.DoesNotContain("Complete MapLevel1", m.Log.Lines);
         Assert.Empty(m.Log.Errors);
     }
+
+    [Theory]
+    [InlineData("settings panel")]
+    [InlineData("window lost the focus")]
+    public void A_battle_stands_still_while_the_player_is_away_and_goes_on_after(string away)
+    {
+        using var m = new Match(5);
+        var (blue, red) = m.DeployAndReady();
+        while (!TeamManager.Instance.isBattle) m.Tick();
+        m.Tick(60); // the soldiers are moving
+        var soldiers = blue.solidersList.Concat(red.solidersList).ToList();
+        Vector3[] Positions() => soldiers.Select(s => s.transform.position).ToArray();
+
+        if (away == "settings panel")
+        {
+            m.Mouse.Key(KeyCode.Escape);
+            m.Tick();
+            Assert.True(UIManager.Instance.SettingUI.activeSelf);
+        }
+        else
+        {
+            m.World.IsFocused = false;
+            m.Tick();
+        }
+        var before = Positions();
+        var health = soldiers.Select(s => s.healthCtr.currentHealth).ToArray();
+        float pausedAt = Time.time;
+        m.Tick(120);
+        Assert.Equal(pausedAt, Time.time);
+        Assert.Equal(before, Positions());
+        Assert.Equal(health, soldiers.Select(s => s.healthCtr.currentHealth).ToArray());
+        Assert.True(TeamManager.Instance.isBattle);
+
+        if (away == "settings panel") m.Click(UIManager.Instance.SettingUI.transform.Find("Card")!.Find("CloseSetting")!.gameObject);
+        else
+        {
+            m.World.IsFocused = true;
+            m.Tick(); // the frame that sees the focus back ran on the paused clock
+        }
+        Assert.False(UIManager.Instance.SettingUI.activeSelf);
+        m.Tick(10);
+        Assert.NotEqual(before, Positions());
+        // No jump: the game's clock picks up where it stopped, a frame's worth a frame.
+        Assert.Equal(pausedAt + 10 * (float)Frame, Time.time, 3);
+    }
 }

@@ -10,8 +10,8 @@ namespace Spinhook.App.Window;
 /// <summary>
 /// Plays a session in a resizable desktop window on a real clock: raylib's mouse and keys in, the
 /// scene and its UI out, sound when a device opens. F11 or Alt+Enter toggles a borderless full screen,
-/// F12 saves a screenshot into the user's data folder; a minimised window pauses the game; the title
-/// shows the level.
+/// F12 saves a screenshot into the user's data folder; a minimised window pauses the game, and so
+/// does one that has lost the focus; the title shows the level.
 /// </summary>
 public static class WindowRunner
 {
@@ -129,6 +129,7 @@ public static class WindowRunner
         int shownLevel = -1;
         long firstShownAt = 0;
         bool handShown = false;
+        bool hadFocus = false;
         while (!Raylib.WindowShouldClose() && !session.ShouldStop)
         {
             // Nobody can see or play a minimised window: the game waits, and resumes without a jump.
@@ -147,6 +148,11 @@ public static class WindowRunner
             world.View.DisplayScale = box.Scale;
             int fps = world.View.TargetFrameRate > 0 ? world.View.TargetFrameRate : DefaultFrameRate;
             if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
+
+            // A window that never had the focus (a bare display with no window manager) is not "away".
+            bool focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            world.IsFocused = focused || !hadFocus;
 
             timer.BeginFrame();
             // raylib times the first frame from the window's opening, which the player never saw (it

@@ -10,4 +10,6 @@ public static class Application
     }
 
     public static void Quit() => World.Require.QuitRequested = true;
+
+    public static bool isFocused => World.Require.IsFocused;
 }

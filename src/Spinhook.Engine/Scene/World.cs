@@ -75,6 +75,8 @@ public sealed class World : IDisposable
     public Audio.AudioSettings Audio { get; } = new();
     public int LoadedSceneIndex { get; private set; } = -1;
     public bool QuitRequested { get; set; }
+    /// <summary>Whether the player is at the game: false once the window that had the focus has lost it.</summary>
+    public bool IsFocused { get; set; } = true;
 
     /// <summary>
     /// When set, an exception in a lifecycle call is logged as an error and the frame goes on (the app);

@@ -49,6 +49,7 @@ internal static class FlowBuilder
 
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         ui.gameObject.AddComponent<SettingsKey>();
+        ui.gameObject.AddComponent<PauseWhenAway>();
         ctx.UI = ui;
         ui.InGameUI = BuildInGame(ctx, data, fitting);
         ui.MainMenuUI = BuildMainMenu(canvas, ui);
