@@ -1,5 +1,6 @@
 using Spinhook.Engine.Rendering;
 using Spinhook.Engine.Ui;
+using Spinhook.Game.Ui;
 
 namespace Spinhook.Game.Tests;
 
@@ -22,7 +23,7 @@ public class CameraControllerTests
     public void The_camera_and_the_top_of_the_screen_fit_the_aspect(int height, float fieldOfView, float orthographicSize, float drop)
     {
         using var scene = new FlowScene();
-        var badge = scene.Find("LevelBadge").GetComponent<RectTransform>()!;
+        var badge = TopElement(scene);
         var before = badge.anchoredPosition;
         scene.World.View.Height = height; // the window's shape is known by the first frame
         scene.Frames(1);
@@ -45,7 +46,7 @@ public class CameraControllerTests
     public void A_resized_window_is_fitted_again_from_the_scene_values()
     {
         using var scene = new FlowScene();
-        var badge = scene.Find("LevelBadge").GetComponent<RectTransform>()!;
+        var badge = TopElement(scene);
         float sceneY = badge.anchoredPosition.Y;
         scene.Frames(1);
 
@@ -56,5 +57,13 @@ public class CameraControllerTests
             Assert.Equal(sceneY - drop, badge.anchoredPosition.Y);
             Assert.Equal(fov, Camera.main!.fieldOfView);
         }
+    }
+
+    /// <summary>The level badge, handed to the camera fit as its one top element before the first frame (the game's scene hands it none).</summary>
+    private static RectTransform TopElement(FlowScene scene)
+    {
+        var badge = scene.Find("LevelBadge").GetComponent<RectTransform>()!;
+        Camera.main!.gameObject.GetComponent<CameraController>()!.topUI = new[] { badge };
+        return badge;
     }
 }

@@ -53,13 +53,13 @@ internal sealed unsafe class TextPainter : IDisposable
         Raylib.DrawTextEx(bold, "Ag", Vector2.Zero, 16f, 0f, Raylib_cs.Color.White);
     }
 
-    /// <summary>Draws the text inside a rectangle given in draw space (y down).</summary>
-    public void Draw(Text text, Rectangle rect, Raylib_cs.Color color, Raylib_cs.Color outlineColor)
+    /// <summary>Draws the text inside a rectangle given in draw space (y down), its font scaled as its element is.</summary>
+    public void Draw(Text text, Rectangle rect, Raylib_cs.Color color, Raylib_cs.Color outlineColor, float scale = 1f)
     {
         string s = text.text;
         if (string.IsNullOrEmpty(s) || color.A == 0 || text.fontSize <= 0) return;
         var font = text.bold ? bold : regular;
-        float size = text.fontSize;
+        float size = text.fontSize * scale;
         float spacing = trueType ? 0f : size / 10f;
         int max = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
         if (utf8.Length < max) utf8 = new byte[Math.Max(max, utf8.Length * 2)];

@@ -38,7 +38,10 @@ internal sealed unsafe class UiPainter
             case Image image: DrawImage(image, min, max); break;
             case Text t:
                 var outline = Colors.ToRaylib(new EngineColor(0.08f, 0.09f, 0.14f, t.color.a));
-                text.Draw(t, ToDraw(min, max), Colors.ToRaylib(t.color), outline);
+                // Text grows and shrinks with its element, as a popping card or a fitted bar does.
+                float laidOut = t.rectTransform.size.Y;
+                float scale = laidOut > 0f ? (max.Y - min.Y) / laidOut : 1f;
+                text.Draw(t, ToDraw(min, max), Colors.ToRaylib(t.color), outline, scale);
                 break;
         }
     }

@@ -40,7 +40,10 @@ public sealed class PieceLooks
     private static Mesh Base => LazyInitializer.EnsureInitialized(ref baseMesh, static () => Meshes.Frustum(0.46f, 0.38f, BaseHeight, 18, "LauncherBase"));
     private static Mesh Tip => LazyInitializer.EnsureInitialized(ref tip, static () => Meshes.Cone(0.11f, 0.28f, 10, "HarpoonTip"));
     private static Mesh Band => LazyInitializer.EnsureInitialized(ref band, static () => Meshes.Cylinder(1f, 1f, 14, "Band"));
-    private static Mesh Tile => LazyInitializer.EnsureInitialized(ref tile, static () => Meshes.Box(new Vector3(1.16f, 0.05f, 1.16f), "BoardSquare"));
+    /// <summary>A square's tile, edge to edge.</summary>
+    public const float TileSize = 1.16f;
+
+    private static Mesh Tile => LazyInitializer.EnsureInitialized(ref tile, static () => Meshes.Box(new Vector3(TileSize, 0.05f, TileSize), "BoardSquare"));
     private static Mesh Panel => LazyInitializer.EnsureInitialized(ref panel, static () => Meshes.Box(Vector3.One, "BoardPanel"));
     /// <summary>An aiming arrow's shaft, one unit long along +z (stretched to the arrow's length), and its head from z = 0.</summary>
     public static Mesh ArrowShaft => LazyInitializer.EnsureInitialized(ref arrowShaft, static () => Flat("ArrowShaft", new(-0.09f, 0f, 0f), new(0.09f, 0f, 0f), new(0.09f, 0f, 1f), new(-0.09f, 0f, 1f)));

@@ -2,6 +2,7 @@ using Spinhook.Game.Ai;
 using Spinhook.Game.Board;
 using Spinhook.Game.Content;
 using Spinhook.Game.Prefabs;
+using Spinhook.Game.Ui;
 
 namespace Spinhook.Game.Scenes;
 
@@ -55,6 +56,15 @@ internal static class BoardBuilder
         BuildPreview(ctx.BlueTeam);
 
         BoardButtons.Build(ctx.BottomButton, ctx.BlueTeam);
+        var fit = ctx.BottomButton.AddComponent<BottomBarFit>();
+        fit.bar = ctx.BottomButton.GetComponent<RectTransform>()!;
+        fit.squares = SquaresOf(ctx.BlueTeam.humanController.transform).Concat(SquaresOf(ctx.BlueTeam.harpoonController.transform)).ToArray();
+        fit.tileHalfSize = PieceLooks.TileSize / 2f;
+    }
+
+    private static IEnumerable<Transform> SquaresOf(Transform board)
+    {
+        for (int i = 0; i < board.childCount; i++) yield return board.GetChild(i);
     }
 
     /// <summary>The player's drop previews: marks on every square of both boards and the arena's wash.</summary>

@@ -102,7 +102,10 @@ internal static class FlowBuilder
         UiKit.MakeButton(settings, "", Palette.UiPanel, () => UIManager.Instance.OnClick_OpenSetting());
         UiKit.AddImage(UiKit.Element(settings.transform, "Icon", new(0.5f, 0.5f), new(0.5f, 0.5f), new(40f, 40f), Vector2.Zero), UiKit.Gear, Color.white);
 
-        fitting.topUI = new[] { badge, counter, settings };
+        // The camera fit can lower the top bar on tall screens, room made for a phone's notch. A desktop
+        // window has none, and lowered by that much the bar would split from the opponent's name and, at
+        // 9:17, reach down onto the computer's launchers: the bar stays at the top of every view.
+        fitting.topUI = Array.Empty<RectTransform>();
         BattleHudBuilder.Build(layer.transform);
 
         // The board fills the bar with its buy and ready buttons.
