@@ -4,9 +4,8 @@ using Spinhook.App.Window;
 namespace Spinhook.App.Tests;
 
 /// <summary>
-/// The game in windows of many shapes: at every empty square of both teams' boards the screenshot shows
-/// the bare tile, so no button or label covers any of them (the buy buttons once hid the launcher row
-/// in landscape windows).
+/// The game in windows of many shapes: at the empty squares the screenshot shows the bare tile, so no
+/// button or label covers them (the buy buttons once hid the player's launcher row in landscape windows).
 /// </summary>
 public sealed class WindowShapeTests : IDisposable
 {
@@ -43,8 +42,12 @@ public sealed class WindowShapeTests : IDisposable
             // Rows of five: the step between the first two rows on screen sizes a tile there (a tile spans
             // about 0.9 of a step), so a point 0.35 of a step nearer the viewer is still on the tile.
             float rowStep = MathF.Abs(ScreenY(humans[5]!) - ScreenY(humans[0]!));
-            float towardViewer = (string)team["name"]! == "BlueTeam" ? 1f : -1f;
-            foreach (var kind in new[] { "humans", "harpoons" })
+            // The player's boards whole, the buy buttons' side of each square too. Of the computer's,
+            // the launcher row's far side, the one the top bar could reach: its ropes and pieces move
+            // over the rest while it plays.
+            bool player = (string)team["name"]! == "BlueTeam";
+            var parts = player ? new[] { 0f, 0.35f } : new[] { -0.35f };
+            foreach (var kind in player ? new[] { "humans", "harpoons" } : new[] { "harpoons" })
             {
                 var squares = team[kind]!.AsArray();
                 for (int i = 0; i < squares.Count; i++)
@@ -52,16 +55,16 @@ public sealed class WindowShapeTests : IDisposable
                     if ((bool)squares[i]!["onBoard"]!) continue;
                     // The dump gives view pixels from the top-left; the letterbox places the view in the window.
                     var at = squares[i]!["screen"]!.AsArray();
-                    foreach (float part in new[] { 0f, 0.35f })
+                    foreach (float part in parts)
                     {
-                        float vy = (float)at[1]! + part * rowStep * towardViewer;
+                        float vy = (float)at[1]! + part * rowStep;
                         int px = (int)(box.OffsetX + (float)at[0]! * box.Scale), py = (int)(box.OffsetY + vy * box.Scale);
                         tiles.Add(($"{team["name"]} {kind}[{i}] at ({px}, {py})", shot.At(px, py)));
                     }
                 }
             }
         }
-        Assert.True(tiles.Count >= 20, $"only {tiles.Count} empty squares");
+        Assert.True(tiles.Count >= 25, $"only {tiles.Count} empty squares");
 
         var bare = tiles[0].Colour;
         Assert.True(Distance(bare, BuyButton) > 100, $"the first empty square shows a buy button's blue {bare}");

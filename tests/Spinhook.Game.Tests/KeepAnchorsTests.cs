@@ -13,10 +13,10 @@ public class KeepAnchorsTests
 
     /// <summary>After each resize the top bar hugs the top, the bottom bar the bottom, and cards stay centred.</summary>
     [Theory]
-    [InlineData(720, 0f)]
-    [InlineData(1080, 150f)] // tall enough that the camera fitting also lowers the top bar
-    [InlineData(1260, 0f)]
-    public void Elements_keep_their_anchors_when_the_view_changes_height(int height, float topDrop)
+    [InlineData(720)]
+    [InlineData(1080)] // tall enough for the camera fit's drop, which the game's top bar is not given
+    [InlineData(1260)]
+    public void Elements_keep_their_anchors_when_the_view_changes_height(int height)
     {
         using var scene = new FlowScene();
         scene.SkipLoading();
@@ -25,7 +25,7 @@ public class KeepAnchorsTests
         scene.UI.OnClick_OpenSetting();
 
         var (_, badgeMax) = scene.Find("LevelBadge").GetComponent<RectTransform>()!.WorldRect();
-        Assert.Equal(height - 20f - topDrop, badgeMax.Y, 3);
+        Assert.Equal(height - 20f, badgeMax.Y, 3);
         var (barMin, _) = scene.Find("BottomButton").GetComponent<RectTransform>()!.WorldRect();
         Assert.Equal(14f, barMin.Y, 3);
         Assert.Equal(new Vector2(270f, height / 2f), Centre(scene, "Card"));

@@ -34,7 +34,7 @@ public class ViewLayoutTests
     public void No_button_or_badge_covers_the_board_the_arena_or_each_other(int viewHeight)
     {
         using var f = new BoardFixture(level: 1);
-        f.World.ScreenHeight = viewHeight;
+        f.World.View.Height = viewHeight;
         f.Blue.readyBtn.SetActive(true);
         f.Tick(30); // past the coin counter's pulse
 
