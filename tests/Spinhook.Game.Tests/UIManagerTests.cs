@@ -193,4 +193,25 @@ public class UIManagerTests
         Assert.Equal(next, scene.Find("NextOpponent").GetComponent<Spinhook.Engine.Ui.Text>()!.text);
         Assert.Equal("Retry", scene.Find("CompleteUI").transform.Find("Next")!.Find("Label")!.GetComponent<Spinhook.Engine.Ui.Text>()!.text);
     }
+
+    [Fact]
+    public void A_toast_shows_its_message_over_the_paused_game_and_fades_away_in_real_time()
+    {
+        using var scene = new FlowScene();
+        scene.SkipLoading();
+        scene.UI.OnClick_OpenSetting(); // the game stands still; the toast still counts down
+        scene.Frames(2);
+        Spinhook.Game.Ui.Toast.Show("Screenshot saved\n~/shots/\na.png");
+        var toast = scene.Find("Toast");
+        var message = toast.transform.Find("Message")!.GetComponent<Spinhook.Engine.Ui.Text>()!;
+        Assert.True(toast.activeInHierarchy);
+        Assert.Equal("Screenshot saved\n~/shots/\na.png", message.text);
+
+        scene.Frames((int)((Spinhook.Game.Ui.Toast.ShowSeconds - 0.25f) * 60));
+        Assert.True(toast.activeInHierarchy);
+        Assert.InRange(message.color.a, 0.01f, 0.99f); // fading
+        scene.Frames(30);
+        Assert.False(toast.activeInHierarchy);
+        Assert.Equal(0f, Time.timeScale); // it was the paused game all along
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Spinhook.Game.Core;
+using Spinhook.Game.Ui;
 using Raylib_cs;
 using Spinhook.Engine.Input;
 using Spinhook.Engine.Rendering;
@@ -172,7 +173,11 @@ public static class WindowRunner
             if (world.Input.KeyDown(KeyCode.F12))
             {
                 var path = Screenshot.InDataFolder(DataFolder.Get());
-                if (Screenshot.Save(path, world.Log.Error)) world.Log.Info($"Screenshot saved to {path}");
+                if (Screenshot.Save(path, world.Log.Error))
+                {
+                    world.Log.Info($"Screenshot saved to {path}");
+                    Toast.Show(SavedMessage(path));
+                }
             }
             if (last && screenshotFile != null)
             {
@@ -201,6 +206,15 @@ public static class WindowRunner
             Raylib.EndDrawing();
         }
         world.Log.Info($"Window: {timer.Summary()}, {renderer.MeshesDrawn} meshes in {renderer.MeshDrawCalls} draws ({renderer.VerticesUploaded} vertices sent) in the last");
+    }
+
+    /// <summary>The toast's words for a saved screenshot: the folder (home written as ~) and the file, each on a line that fits the view.</summary>
+    private static string SavedMessage(string path)
+    {
+        string folder = Path.GetDirectoryName(path) ?? "";
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 0 && folder.StartsWith(home, StringComparison.Ordinal)) folder = "~" + folder[home.Length..];
+        return $"Screenshot saved\n{folder}{Path.DirectorySeparatorChar}\n{Path.GetFileName(path)}";
     }
 
     /// <summary>The pointer becomes a hand over anything it can press.</summary>

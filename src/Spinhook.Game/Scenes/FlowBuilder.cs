@@ -57,6 +57,7 @@ internal static class FlowBuilder
         ui.CompleteUI = BuildResult(canvas, ui);
         ui.SettingUI = BuildSettings(canvas, ui);
         ui.LoadingUI = BuildLoading(canvas);
+        BuildToast(canvas, ui.gameObject);
         ctx.Teams.bottomButton = ctx.BottomButton;
     }
 
@@ -231,6 +232,17 @@ internal static class FlowBuilder
         UiKit.MakeButton(button, "", Palette.Board, onClick);
         var icon = UiKit.Element(button.transform, "Icon", new(0.5f, 0.5f), new(0.5f, 0.5f), new(58f, 58f), Vector2.Zero);
         return UiKit.AddImage(icon, UiKit.SoundOn, Color.white);
+    }
+
+    /// <summary>The toast sits over the middle of the arena, clear of every button, over every screen, and lets the pointer through.</summary>
+    private static void BuildToast(Transform canvas, GameObject owner)
+    {
+        var panel = UiKit.Element(canvas, "Toast", new(0.5f, 0.5f), new(0.5f, 0.5f), new(500f, 100f), Vector2.Zero);
+        var toast = owner.AddComponent<Toast>();
+        toast.panel = panel.gameObject;
+        toast.background = UiKit.AddImage(panel, UiKit.PanelSprite, Palette.UiPanel);
+        toast.label = UiKit.AddText(UiKit.Stretch(panel.transform, "Message"), "", 20f);
+        panel.gameObject.SetActive(false);
     }
 
     private static GameObject BuildLoading(Transform canvas)
