@@ -28,16 +28,19 @@ public sealed class DecisionLoop
     private readonly TeamBase team;
     private readonly Func<bool, bool> buy;
     private readonly Action declareReady;
+    private readonly Func<IEnumerator>? deploy;
     private Human? _humanHooked;
 
     /// <param name="team">The side it plays.</param>
     /// <param name="buy">Buys a human (true) or a harpoon (false) and pays for it; false when nothing was bought.</param>
     /// <param name="declareReady">What "ready" means for this side.</param>
-    public DecisionLoop(TeamBase team, Func<bool, bool> buy, Action declareReady)
+    /// <param name="deploy">Puts the hooked humans onto the arena; by default they glide there (<see cref="C_AI_PutHumanOnGround"/>).</param>
+    public DecisionLoop(TeamBase team, Func<bool, bool> buy, Action declareReady, Func<IEnumerator>? deploy = null)
     {
         this.team = team;
         this.buy = buy;
         this.declareReady = declareReady;
+        this.deploy = deploy;
     }
 
     /// <summary>The computer's own way to buy: take a piece from the pool, and pay only when there was one.</summary>
@@ -74,7 +77,7 @@ public sealed class DecisionLoop
             if (i >= Passes) break;
         }
         yield return C_AI_HookRopeToHuman();
-        yield return C_AI_PutHumanOnGround();
+        yield return deploy != null ? deploy() : C_AI_PutHumanOnGround();
         activeAI = false;
         declareReady();
     }

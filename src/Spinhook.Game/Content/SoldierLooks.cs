@@ -45,5 +45,10 @@ public sealed class SoldierLooks
     public Mesh[] BladeMeshes { get; }
     public Mesh[] CrestMeshes { get; }
 
-    public static float BladeLength(int level) => 0.7f + 0.08f * Math.Min(level, FigureCount - 1);
+    /// <summary>
+    /// Long enough that two soldiers trade blows before their bodies meet and bounce apart: a passing
+    /// clash then lands a few hits, not one. The speeds and spins being fixed, the reach is what sets the
+    /// pace: blades of 0.7 gave the first ten levels a median battle of about 30 s, these about 17 s.
+    /// </summary>
+    public static float BladeLength(int level) => 1.1f + 0.08f * Math.Min(level, FigureCount - 1);
 }

@@ -21,6 +21,7 @@ internal static class OpponentBuilder
             var auto = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
             auto.blueTeam = ctx.BlueTeam;
             auto.completeUI = complete;
+            auto.arenaHalfSize = BattleBuilder.ArenaHalfSize;
         }
     }
 
