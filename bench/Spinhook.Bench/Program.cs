@@ -44,6 +44,13 @@ var determinism = new Command("determinism", "several processes autoplay one see
 determinism.SetAction(r => DeterminismRun.Run(r.GetValue(battles), r.GetValue(processes), r.GetValue(determinismSeed)));
 root.Subcommands.Add(determinism);
 
+var balanceLevels = Positive("LEVELS", "levels each seed plays, from the first");
+var balanceSeeds = Positive("SEEDS", "seeds, 1 to SEEDS, each in its own process");
+var balanceChart = new Option<string>("--chart") { Description = "write a PNG chart of win rate and battle length against level here" };
+var balance = new Command("balance", "autoplay levels 1 to LEVELS for each seed and report per band of ten levels the player's win rate, battle length and soldiers") { balanceLevels, balanceSeeds, balanceChart };
+balance.SetAction(r => BalanceRun.Run(r.GetValue(balanceLevels), r.GetValue(balanceSeeds), r.GetValue(balanceChart)));
+root.Subcommands.Add(balance);
+
 return root.Parse(args).Invoke();
 
 static Argument<int> Positive(string name, string description)
