@@ -334,4 +334,21 @@ public class PhysicsContactTests
         public float degreesPerSecond;
         protected override void FixedUpdate() => transform.Rotate(new Vector3(0f, degreesPerSecond * Time.fixedDeltaTime, 0f));
     }
+
+    [Fact]
+    public void The_library_walks_a_small_pair_table_and_bodies_still_meet()
+    {
+        // The library's table of candidate pairs is cut down by reaching into it; a library update that
+        // moved it would bring back its 16,384 slots walked every step, silently.
+        using var t = new TestWorld();
+        Rigidbody ball = null!;
+        t.Build(() =>
+        {
+            Ground(top: 0f);
+            ball = Ball(new Vector3(0f, 2f, 0f));
+        });
+        t.Frames(90);
+        Assert.InRange(t.World.Physics.LibraryPairSlots, 1, 1024);
+        Assert.InRange(ball.transform.position.Y, 0.45f, 0.55f);
+    }
 }

@@ -41,6 +41,7 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
         this.world = world;
         this.colliders = colliders;
         world.BroadPhaseFilter = this;
+        LibraryPairTable.Disable(world.DynamicTree);
         world.PreStep += _ => Detect();
     }
 

@@ -80,6 +80,9 @@ public sealed class PhysicsWorld : IDisposable
         triggers.Forget(shape);
     }
 
+    /// <summary>Slots of the library's pair table, which it walks on every step (0 before the first body).</summary>
+    internal int LibraryPairSlots => native == null ? 0 : LibraryPairTable.Size(native.DynamicTree);
+
     /// <summary>Time spent in our whole step (sync, library step, triggers, contact calls) and in the library's step alone.</summary>
     internal PhysicsTimings Timings;
 
@@ -215,17 +218,9 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
         };
-        world.DynamicTree.Filter = SolidPair;
         _ = new OrderedNarrowPhase(world, colliders);
         return world;
     }
-
-    /// <summary>
-    /// Keeps triggers out of the solver's pairs altogether: they push nothing, and their contacts come
-    /// from <see cref="TriggerTracker"/>. A shape changing its trigger flag is re-added, so this is re-asked.
-    /// </summary>
-    private static bool SolidPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
-        => a is ColliderShape { IsTrigger: false } && b is ColliderShape { IsTrigger: false } && JWorld.DefaultDynamicTreeFilter(a, b);
 
     /// <summary>Inside the solver's step: one call per shape pair on each of the two bodies, so keep the first.</summary>
     private void OnBeginCollide(Arbiter arbiter)
