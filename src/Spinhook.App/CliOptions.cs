@@ -200,4 +200,8 @@ public sealed record CliOptions
     }
 }
 
-public sealed class CliException(string message) : Exception(message);
+/// <summary>A run that cannot start or end as asked: one line for the user and the exit code that goes with it.</summary>
+public sealed class CliException(string message, int exitCode = ExitCodes.Usage) : Exception(message)
+{
+    public int ExitCode { get; } = exitCode;
+}

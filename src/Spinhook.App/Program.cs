@@ -27,13 +27,12 @@ try
     using var session = Session.Create(options, liveInput: null);
     StartupClock.Mark("session");
     HeadlessRunner.Run(session, options.StartupReport);
-    session.Finish();
-    return ExitCodes.Ok;
+    return session.Finish();
 }
 catch (CliException e)
 {
     Console.Error.WriteLine($"Spinhook: {e.Message}");
-    return ExitCodes.Usage;
+    return e.ExitCode;
 }
 catch (Exception e)
 {

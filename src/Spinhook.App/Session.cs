@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Spinhook.Engine.Analytics;
@@ -12,13 +13,17 @@ namespace Spinhook.App;
 
 /// <summary>
 /// One run of the game, whatever drives its frames: builds the world from the options, loads the main
-/// scene, and on <see cref="Finish"/> saves progress, the recording and the state dump.
+/// scene, and on <see cref="Finish"/> saves progress, the recording and the state dump. SIGTERM and
+/// SIGINT do not end the process: they ask the frame loop to stop after the frame it is in, so the
+/// run ends as a closed window does, with everything written, and then exits with the signal's code.
 /// </summary>
 public sealed class Session : IDisposable
 {
     private readonly CliOptions options;
     private readonly InputRecorder? recorder;
     private readonly ScriptedInput? script;
+    private readonly PosixSignalRegistration[] signals;
+    private volatile int stopCode = ExitCodes.Ok;
 
     private Session(CliOptions options, World world, InputRecorder? recorder, ScriptedInput? script)
     {
@@ -26,7 +31,22 @@ public sealed class Session : IDisposable
         World = world;
         this.recorder = recorder;
         this.script = script;
+        signals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => StopAfterFrame(c, ExitCodes.Terminated)),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, c => StopAfterFrame(c, ExitCodes.Interrupted)),
+        ];
     }
+
+    /// <summary>Runs on a signal thread: the frame loop sees the request at its next check.</summary>
+    private void StopAfterFrame(PosixSignalContext context, int exitCode)
+    {
+        context.Cancel = true;
+        if (stopCode == ExitCodes.Ok) stopCode = exitCode;
+    }
+
+    /// <summary>The exit code a signal asked for, or <see cref="ExitCodes.Ok"/>.</summary>
+    public int StopCode => stopCode;
 
     public World World { get; }
 
@@ -101,7 +121,8 @@ public sealed class Session : IDisposable
 
     /// <summary>Whether the frame loop should stop before running another frame.</summary>
     public bool ShouldStop =>
-        World.QuitRequested
+        stopCode != ExitCodes.Ok
+        || World.QuitRequested
         || (options.Frames is int n && World.Clock.FrameCount >= n)
         || (options.Levels is int levels && BattlesDecided() >= levels);
 
@@ -126,18 +147,29 @@ public sealed class Session : IDisposable
         if (World.Preferences.IsDirty) World.Preferences.Save();
     }
 
-    /// <summary>Saves progress and writes the recording and the state dump; a file that cannot be written throws <see cref="CliException"/>.</summary>
-    public void Finish()
+    /// <summary>
+    /// Saves progress and writes the recording and the state dump, each attempted whatever became of
+    /// the others. Returns the exit code: a signal's if one stopped the run. A save that fails throws
+    /// <see cref="CliException"/> with <see cref="ExitCodes.SaveFailed"/>, a file that cannot be written
+    /// one with <see cref="ExitCodes.Usage"/>.
+    /// </summary>
+    public int Finish()
     {
+        if (stopCode != ExitCodes.Ok)
+            World.Log.Info($"Stopped by {(stopCode == ExitCodes.Terminated ? "SIGTERM" : "SIGINT")} after frame {World.Clock.FrameCount}: saving and writing the outputs");
         World.Preferences.Save();
         var failures = new List<string>();
+        bool saveFailed = World.Preferences.IsDirty;
+        if (saveFailed)
+            failures.Add($"progress could not be saved to {(World.Preferences as FilePreferenceStore)?.Path ?? "the preference store"}; what this run gained is lost");
         if (recorder != null) WriteFile(options.RecordFile!, recorder.ToString(), failures);
         if (options.DumpStateFile != null)
         {
             var state = StateDump.Capture(World);
             WriteFile(options.DumpStateFile, state.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n", failures);
         }
-        if (failures.Count > 0) throw new CliException(string.Join("; ", failures));
+        if (failures.Count > 0) throw new CliException(string.Join("; ", failures), saveFailed ? ExitCodes.SaveFailed : ExitCodes.Usage);
+        return stopCode;
     }
 
     private static void WriteFile(string path, string content, List<string> failures)
@@ -149,5 +181,9 @@ public sealed class Session : IDisposable
         }
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        foreach (var signal in signals) signal.Dispose();
+        World.Dispose();
+    }
 }

@@ -8,16 +8,47 @@ public sealed class HardeningTests : IDisposable
     public void Dispose() => scratch.Dispose();
 
     [Fact]
-    public void An_unwritable_data_folder_keeps_the_game_running_and_says_once_why_nothing_is_saved()
+    public void An_unwritable_data_folder_keeps_the_game_running_says_once_why_nothing_is_saved_and_exits_3()
     {
         // The data folder's place is taken by a plain file: no folder can be made there, not even as root.
         File.WriteAllText(scratch.File("data"), "not a folder");
-        var run = AppProcess.Run(scratch.Root, "--headless", "--frames", "150", "--seed", "2");
-        Assert.Equal(0, run.ExitCode);
-        var saveErrors = run.ErrorLines.Where(l => l.Contains("Could not save preferences")).ToArray();
-        Assert.Single(saveErrors);
+        var run = AppProcess.Run(scratch.Root, "--headless", "--frames", "150", "--seed", "2", "--dump-state", "state.json");
+        Assert.Equal(3, run.ExitCode);
+        Assert.Single(run.ErrorLines, l => l.Contains("Could not save preferences"));
+        Assert.StartsWith("Spinhook: progress could not be saved to ", run.ErrorLines[^1]);
         Assert.Contains("ResetLevel", run.Stdout);
+        Assert.True(File.Exists(scratch.File("state.json")), "the other outputs are still written");
     }
+
+    [Fact]
+    public void A_full_disk_exits_3_and_keeps_the_old_preference_file_whole()
+    {
+        var disk = Directory.CreateDirectory(scratch.File("disk")).FullName;
+        SystemTool.Run(NeedsRoot, "mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", disk);
+        try
+        {
+            var prefs = Path.Combine(disk, "prefs.json");
+            const string old = "{\n  \"LevelGame\": 3,\n  \"Coin\": 120\n}";
+            File.WriteAllText(prefs, old);
+            // Fill what is left, so the first byte of a new temporary file finds no room.
+            using (var filler = File.Create(Path.Combine(disk, "filler")))
+            {
+                var block = new byte[4096];
+                try { while (true) { filler.Write(block); filler.Flush(); } }
+                catch (IOException) { }
+            }
+
+            var run = AppProcess.Run(scratch.Root, "--headless", "--frames", "60", "--seed", "2", "--prefs", prefs);
+
+            Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Stderr}");
+            Assert.Equal($"Spinhook: progress could not be saved to {prefs}; what this run gained is lost", run.ErrorLines[^1]);
+            Assert.Equal(old, File.ReadAllText(prefs));
+            Assert.Equal(new[] { "filler", "prefs.json" }, Directory.GetFileSystemEntries(disk).Select(Path.GetFileName).Order());
+        }
+        finally { SystemTool.Run(NeedsRoot, "umount", disk); }
+    }
+
+    private const string NeedsRoot = "a small full disk is a tmpfs mount, which needs root; the CI runs these tests as root";
 
     [WindowTheory]
     [InlineData(200, 200)]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Spinhook.Engine.Storage;
 
@@ -25,8 +24,8 @@ public sealed class PreferencePathTests : IDisposable
         switch (kind)
         {
             // The same device as /dev/null, made here so a fault could never wreck the machine's own.
-            case "device": Tool("mknod", path, "c", "1", "3"); break;
-            case "fifo": Tool("mkfifo", path); break;
+            case "device": SystemTool.Run("a device node needs root; the CI runs these tests as root", "mknod", path, "c", "1", "3"); break;
+            case "fifo": SystemTool.Run("mkfifo is part of coreutils", "mkfifo", path); break;
             case "directory": Directory.CreateDirectory(path); break;
         }
         string expected = FileKind.NotRegular(path)!;
@@ -104,12 +103,5 @@ public sealed class PreferencePathTests : IDisposable
             lines.Add($"{name}: {what}");
         }
         return string.Join('\n', lines);
-    }
-
-    private static void Tool(string name, params string[] args)
-    {
-        using var p = Process.Start(name, args);
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"{name} failed (a device node needs root; the CI runs these tests as root)");
     }
 }

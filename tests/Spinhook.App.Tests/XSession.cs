@@ -76,8 +76,13 @@ internal sealed class XSession : IDisposable
     /// <summary>Presses the window's close button.</summary>
     public void CloseWindow(string window) => WindowCloser.Close(Display, window);
 
+    private bool disposed;
+
+    /// <summary>Stops the X server; a test may call it early to take the display away from a running app.</summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         try { xvfb.Kill(); } catch (InvalidOperationException) { }
         xvfb.WaitForExit(5_000);
         xvfb.Dispose();

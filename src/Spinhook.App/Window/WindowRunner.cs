@@ -74,11 +74,13 @@ public static class WindowRunner
         if (!CaptureKey.Install()) world.Log.Info("Input: the window's key events could not be reached; F12 also makes raylib write a screenshotNNN.png into the working folder");
         var audio = new RaylibAudio(world.Log.Info);
         world.Audio.Sink = audio;
+        var timer = new FrameTimer();
+        DisplayLoss.Watch(() => EndWithoutDisplay(session, timer, renderer, options.ScreenshotFile));
         try
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            Loop(session, input, renderer, options.ScreenshotFile, options.StartupReport);
-            session.Finish();
+            Loop(session, input, renderer, timer, options.ScreenshotFile, options.StartupReport);
+            return session.Finish();
         }
         finally
         {
@@ -87,7 +89,6 @@ public static class WindowRunner
             audio.Dispose();
             Raylib.CloseWindow();
         }
-        return ExitCodes.Ok;
     }
 
     private static void Dispose(Task<Session> building)
@@ -120,12 +121,11 @@ public static class WindowRunner
         return true;
     }
 
-    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, string? screenshotFile, bool startupReport)
+    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, FrameTimer timer, string? screenshotFile, bool startupReport)
     {
         var world = session.World;
         int appliedFps = -1;
         bool screenshotTaken = false;
-        var timer = new FrameTimer();
         bool wasMinimized = false;
         int shownLevel = -1;
         long firstShownAt = 0;
@@ -205,7 +205,31 @@ public static class WindowRunner
             Screenshot.Save(screenshotFile, world.Log.Error);
             Raylib.EndDrawing();
         }
+        LogSummary(world, timer, renderer);
+    }
+
+    private static void LogSummary(World world, FrameTimer timer, SceneRenderer renderer) =>
         world.Log.Info($"Window: {timer.Summary()}, {renderer.MeshesDrawn} meshes in {renderer.MeshDrawCalls} draws ({renderer.VerticesUploaded} vertices sent) in the last");
+
+    /// <summary>
+    /// The run's ending when the display went away. No screenshot: reading the frame back with the
+    /// display gone crashes inside the OpenGL driver (tried under Xvfb with llvmpipe), so it is
+    /// refused with a line rather than risked.
+    /// </summary>
+    private static int EndWithoutDisplay(Session session, FrameTimer timer, SceneRenderer renderer, string? screenshotFile)
+    {
+        var world = session.World;
+        Console.Error.WriteLine("Spinhook: the display was lost; saving and writing the outputs before exiting");
+        int code = ExitCodes.DisplayLost;
+        try { session.Finish(); }
+        catch (CliException e)
+        {
+            Console.Error.WriteLine($"Spinhook: {e.Message}");
+            code = e.ExitCode;
+        }
+        LogSummary(world, timer, renderer);
+        if (screenshotFile != null) world.Log.Error($"No screenshot written to {screenshotFile}: the display it would be read from is gone");
+        return code;
     }
 
     /// <summary>The toast's words for a saved screenshot: the folder (home written as ~) and the file, each on a line that fits the view.</summary>
