@@ -33,7 +33,7 @@ randomInput.SetAction(r => RandomInputRun.Run(r.GetValue(randomFrames), r.GetVal
 root.Subcommands.Add(randomInput);
 
 var killRounds = Positive("ROUNDS", "rounds of start, play, kill");
-var kill = new Command("kill", "kill the autoplaying app at random moments and check the preference file after each") { killRounds };
+var kill = new Command("kill", "kill the autoplaying app at random moments and check the preference file and the event log after each") { killRounds };
 kill.SetAction(r => KillRun.Run(r.GetValue(killRounds)));
 root.Subcommands.Add(kill);
 

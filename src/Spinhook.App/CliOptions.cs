@@ -52,6 +52,8 @@ public sealed record CliOptions
         var g = new Grammar();
         var result = g.Root.Parse(args);
         if (result.Errors.Count > 0) throw new CliException(Describe(result.Errors[0], g, args));
+        if (result.GetValue(g.Headless) && result.GetValue(g.Screenshot) is { } shot)
+            throw new CliException($"option --screenshot needs the window, and --headless has none: no screenshot of {shot} could be taken");
         return new CliOptions
         {
             Help = result.GetResult(g.Help) is not null,

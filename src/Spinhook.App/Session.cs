@@ -107,13 +107,15 @@ public sealed class Session : IDisposable
 
     private static ScriptedInput ReadScript(string path, int viewHeight)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+            return ScriptedInput.Read(reader, viewHeight);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new CliException($"cannot read input file {path}: {e.Message}");
         }
-        try { return ScriptedInput.Parse(text, viewHeight); }
         catch (FormatException e) { throw new CliException($"input file {path}: {e.Message}"); }
     }
 

@@ -12,6 +12,8 @@ public class CliOptionsTests
     [InlineData(new[] { "--framez", "3" }, "unknown option '--framez'; did you mean --frames?")]
     [InlineData(new[] { "--headless", "--", "--frames", "3" }, "unexpected '--frames' after '--'")]
     [InlineData(new[] { "--prefs", "" }, "option --prefs needs a file name")]
+    [InlineData(new[] { "--config", "" }, "option --config needs a file name")]
+    [InlineData(new[] { "--headless", "--screenshot", "s.png" }, "option --screenshot needs the window, and --headless has none")]
     [InlineData(new[] { "--window-size", "10x10" }, "option --window-size needs WIDTHxHEIGHT")]
     public void Bad_command_lines_give_one_clear_message(string[] args, string expected)
     {

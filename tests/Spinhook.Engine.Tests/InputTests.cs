@@ -57,16 +57,42 @@ public class InputTests
     [Theory]
     [InlineData("0 down 1 2", "line 1: frame numbers start at 1")]
     [InlineData("\n3 jump 1 2", "line 2: unknown event 'jump 1 2'")]
-    [InlineData("3 down 1", "line 1: unknown event 'down 1'")]
+    [InlineData("3 down 1", "line 1: 'down' takes X Y, not '1'")]
     [InlineData("3 key Banana", "line 1: unknown key 'Banana'")]
-    [InlineData("x down 1 2", "line 1:")]
-    [InlineData("4", "line 1:")]
+    [InlineData("3 key A B", "line 1: 'key' takes one key name, not 'A B'")]
+    [InlineData("x down 1 2", "line 1: 'x' is not a frame number")]
+    [InlineData("99999999999 down 1 2", "line 1: '99999999999' is not a frame number")]
+    [InlineData("1 key A\n4", "line 2: frame 4 has no event after it (down X Y, move X Y, up X Y, key K or time S)")]
     [InlineData("4 move 1 NaN", "line 1: 'NaN' is not a finite number")]
-    [InlineData("4 time -0.5", "line 1: a frame time must be 0 seconds or more")]
+    [InlineData("4 move 1 abc", "line 1: 'abc' is not a number")]
+    [InlineData("4 time", "line 1: 'time' takes S, the seconds a frame lasts")]
+    [InlineData("4 time -0.5", "line 1: a frame time must be 0 seconds or more, not '-0.5'")]
     public void A_malformed_line_is_named_in_the_error(string script, string expected)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(script));
-        Assert.StartsWith(expected, e.Message);
+        Assert.Equal(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("1", "line 1: longer than 1024 characters, which no event needs")] // one endless line
+    [InlineData("# a comment\n", "longer than 64 MiB, far more than any session records; refused")]
+    public void An_endless_script_is_refused_once_past_its_limit_without_being_held(string pattern, string expected)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Read(new EndlessReader(pattern)));
+        Assert.Equal(expected, e.Message);
+    }
+
+    /// <summary>A pattern repeated for ever, as /dev/zero or a runaway generator piped in would be.</summary>
+    private sealed class EndlessReader(string pattern) : TextReader
+    {
+        private int at;
+        public override int Peek() => pattern[at];
+        public override int Read()
+        {
+            char c = pattern[at];
+            at = (at + 1) % pattern.Length;
+            return c;
+        }
     }
 
     [Fact]

@@ -50,6 +50,22 @@ public class GameConfigTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
+    /// <summary>A key given twice is refused, naming it, rather than the last copy quietly winning.</summary>
+    [Theory]
+    [InlineData("", "\"startingCoins\": { \"blue\": 1, \"red\": 1 }", "field 'startingCoins': given twice")]
+    [InlineData("\"rope\"", "\"quality\": 3", "field 'rope.quality': given twice")]
+    [InlineData("\"effects\"", "\"splashTime\": 2", "field 'effects.splashTime': given twice")]
+    public void A_key_given_twice_is_refused_by_name(string inside, string duplicate, string expected)
+    {
+        var text = ShippedText();
+        int open = text.IndexOf('{', inside.Length == 0 ? 0 : text.IndexOf(inside, StringComparison.Ordinal));
+        text = text[..(open + 1)] + duplicate + "," + text[(open + 1)..];
+
+        var e = Assert.Throws<ConfigException>(() => GameConfigLoader.Parse(text, "twice.json"));
+        Assert.StartsWith($"config twice.json: {expected}", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
     [Theory]
     [InlineData("{", "malformed JSON")]
     [InlineData("{}", "missing required properties")]

@@ -27,48 +27,95 @@ public sealed class ScriptedInput : IInputSource
 
     public int LastFrame => Math.Max(events.Count == 0 ? 0 : events.Keys.Last(), frameTimes.Count == 0 ? 0 : frameTimes[^1].Frame);
 
+    /// <summary>The longest script read: far past any real session (an hour's recording is about 7 MiB), short of what would exhaust memory.</summary>
+    public const long MaxChars = 64L << 20;
+    /// <summary>The longest line read; a line that long is no event, so no more of it is kept.</summary>
+    public const int MaxLineChars = 1024;
+
     /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming its number.</summary>
-    public static ScriptedInput Parse(string text, int viewHeight = Scene.ViewSettings.DefaultHeight)
+    public static ScriptedInput Parse(string text, int viewHeight = Scene.ViewSettings.DefaultHeight) =>
+        Read(new StringReader(text), viewHeight);
+
+    /// <summary>
+    /// Reads a script line by line, so memory follows the events it holds rather than the file's size;
+    /// a line longer than <see cref="MaxLineChars"/>, a script longer than <see cref="MaxChars"/> or a
+    /// malformed line throws <see cref="FormatException"/>, naming the line where there is one.
+    /// </summary>
+    public static ScriptedInput Read(TextReader reader, int viewHeight = Scene.ViewSettings.DefaultHeight)
     {
         var input = new ScriptedInput(viewHeight);
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        var line = new System.Text.StringBuilder();
+        long total = 0;
+        for (int number = 1; ; number++)
         {
-            var line = lines[i];
-            int hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 0) continue;
-            try
+            bool more = ReadLine(reader, line, number, ref total);
+            input.ParseLine(line.ToString(), number);
+            if (!more) return input;
+        }
+    }
+
+    /// <summary>The next line into <paramref name="line"/>; false at the end of the script.</summary>
+    private static bool ReadLine(TextReader reader, System.Text.StringBuilder line, int number, ref long total)
+    {
+        line.Clear();
+        for (int c = reader.Read(); c >= 0; c = reader.Read())
+        {
+            if (++total > MaxChars) throw new FormatException($"longer than {MaxChars >> 20} MiB, far more than any session records; refused");
+            if (c == '\n') return true;
+            if (line.Length == MaxLineChars) throw new FormatException($"line {number}: longer than {MaxLineChars} characters, which no event needs");
+            line.Append((char)c);
+        }
+        return false;
+    }
+
+    private void ParseLine(string line, int number)
+    {
+        int hash = line.IndexOf('#');
+        if (hash >= 0) line = line[..hash];
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return;
+        try
+        {
+            if (!int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame))
+                throw new FormatException($"'{parts[0]}' is not a frame number");
+            if (frame < 1) throw new FormatException("frame numbers start at 1");
+            if (parts.Length == 1) throw new FormatException($"frame {frame} has no event after it (down X Y, move X Y, up X Y, key K or time S)");
+            string verb = parts[1].ToLowerInvariant();
+            var args = parts.AsSpan(2);
+            switch (verb)
             {
-                int frame = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                if (frame < 1) throw new FormatException("frame numbers start at 1");
-                var verb = parts[1].ToLowerInvariant();
-                if (verb == "time" && parts.Length == 3)
-                {
-                    input.FrameTime(frame, ParseSeconds(parts[2]));
-                    continue;
-                }
-                Event e = verb switch
-                {
-                    "down" or "move" or "up" when parts.Length == 4 =>
-                        new Event(verb, (float)ParseNumber(parts[2]), ParseNumber(parts[3]), KeyCode.None),
-                    "key" when parts.Length == 3 => new Event(verb, 0, 0, ParseKey(parts[2])),
-                    _ => throw new FormatException($"unknown event '{string.Join(' ', parts[1..])}'"),
-                };
-                input.Add(frame, e);
-            }
-            catch (Exception ex) when (ex is FormatException or IndexOutOfRangeException or OverflowException)
-            {
-                throw new FormatException($"line {i + 1}: {ex.Message}");
+                case "time":
+                    Expect(verb, args, 1, "S, the seconds a frame lasts");
+                    FrameTime(frame, ParseSeconds(args[0]));
+                    return;
+                case "down" or "move" or "up":
+                    Expect(verb, args, 2, "X Y");
+                    // The shared literal, not this line's copy of the word: a long script holds millions.
+                    Add(frame, new Event(string.Intern(verb), (float)ParseNumber(args[0]), ParseNumber(args[1]), KeyCode.None));
+                    return;
+                case "key":
+                    Expect(verb, args, 1, "one key name");
+                    Add(frame, new Event("key", 0, 0, ParseKey(args[0])));
+                    return;
+                default:
+                    throw new FormatException($"unknown event '{string.Join(' ', parts[1..])}'");
             }
         }
-        return input;
+        catch (FormatException ex)
+        {
+            throw new FormatException($"line {number}: {ex.Message}");
+        }
+    }
+
+    private static void Expect(string verb, ReadOnlySpan<string> args, int count, string what)
+    {
+        if (args.Length == count) return;
+        throw new FormatException(args.Length == 0 ? $"'{verb}' takes {what}" : $"'{verb}' takes {what}, not '{string.Join(' ', args)}'");
     }
 
     private static double ParseNumber(string s)
     {
-        double v = double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v)) throw new FormatException($"'{s}' is not a number");
         return double.IsFinite(v) ? v : throw new FormatException($"'{s}' is not a finite number");
     }
 

@@ -61,6 +61,8 @@ public static class GameConfigLoader
             return $"field '{field}': unknown key";
         if (message.Contains("missing required properties", StringComparison.Ordinal))
             return $"{(field.Length > 0 ? $"field '{field}': " : "")}{message.Replace("JSON deserialization for type ", "").Replace("'Spinhook.Game.Content.GameConfig+", "'").Replace("'Spinhook.Game.Content.GameConfig'", "the config")}";
+        if (message.StartsWith("Duplicate property", StringComparison.Ordinal))
+            return $"field '{field}': given twice (again at line {e.LineNumber + 1}); the last would silently win, so give each key once";
         if (message.Contains("could not be converted", StringComparison.Ordinal))
             return $"field '{field}': wrong type for this field";
         string where = e.LineNumber is long line ? $" at line {line + 1}" : "";
