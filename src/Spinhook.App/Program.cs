@@ -3,6 +3,7 @@ using Spinhook.App.Window;
 
 StartupClock.Begin();
 ShippedConfig.StartReading();
+WindowPreparation.StartEarly(args);
 
 try
 {

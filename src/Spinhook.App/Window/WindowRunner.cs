@@ -23,19 +23,27 @@ public static class WindowRunner
 
     /// <summary>
     /// Runs until the window closes or the session stops; returns the exit code. The start is laid out
-    /// for a quick first frame: the scene builds on a worker while the window opens hidden and the
-    /// renderer compiles its shaders and draws once off screen; the window shows only with a real frame.
+    /// for a quick first frame: the display check and the fonts are done while the command line is
+    /// parsed (<see cref="WindowPreparation"/>), the window opens hidden, then the scene builds on a
+    /// worker while the renderer compiles its shaders and draws once off screen; the window shows only
+    /// with a real frame.
     /// </summary>
     public static int Run(CliOptions options)
     {
-        if (Display.Problem(out string driver) is { } problem)
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var prepared = WindowPreparation.Get();
+        if (prepared.Problem is { } problem)
         {
             Console.Error.WriteLine($"Spinhook: {problem}");
             return ExitCodes.Usage;
         }
-        StartupClock.Mark("display check");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var fonts = Task.Run(TextPainter.RasteriseFonts);
+        StartupClock.Mark("display check and fonts");
+        // Nothing else runs while the window opens: with the scene building beside it, the window
+        // library's connection to the X display failed about one start in a hundred, and raylib
+        // crashes when it does.
+        var (width, height) = options.WindowSize ?? (ViewSettings.DefaultWidth, ViewSettings.DefaultHeight);
+        if (!OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(prepared.Renderer))) return NoWindow();
+        StartupClock.Mark("window");
         var input = new RaylibInput { Letterbox = Letterbox.For(ViewSettings.DefaultWidth, ViewSettings.DefaultHeight) };
         var building = Task.Run(() =>
         {
@@ -43,17 +51,8 @@ public static class WindowRunner
             StartupClock.Mark("session");
             return built;
         });
-
-        var (width, height) = options.WindowSize ?? (ViewSettings.DefaultWidth, ViewSettings.DefaultHeight);
-        if (!OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(driver)))
-        {
-            // The display said yes a moment ago; the session is of no use now.
-            Dispose(building);
-            return NoWindow();
-        }
-        StartupClock.Mark("window");
         var rendererLog = new List<string>();
-        var renderer = new SceneRenderer(fonts.GetAwaiter().GetResult(), rendererLog.Add);
+        var renderer = new SceneRenderer(prepared.Fonts, rendererLog.Add);
         renderer.Warm();
         StartupClock.Mark("renderer");
 
@@ -89,12 +88,6 @@ public static class WindowRunner
             audio.Dispose();
             Raylib.CloseWindow();
         }
-    }
-
-    private static void Dispose(Task<Session> building)
-    {
-        try { building.GetAwaiter().GetResult().Dispose(); }
-        catch (CliException) { }
     }
 
     private static int NoWindow()
