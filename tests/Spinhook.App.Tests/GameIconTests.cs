@@ -44,6 +44,43 @@ public sealed class GameIconTests
         Assert.Equal(new[] { 16, 32, 48, 256 }, sizes);
     }
 
+    [XSessionFact]
+    public void The_window_carries_the_icon_in_several_sizes()
+    {
+        using var scratch = new ScratchFolder();
+        using var x = new XSession();
+        using var app = x.StartApp(scratch.Root, "--test-scene", TestScenes.WindowCheckScene.Name, "--frames", "100000", "--prefs", "prefs.json");
+        try
+        {
+            var window = x.WaitForWindow();
+            // "_NET_WM_ICON = W, H, W×H pixels as 0xAARRGGBB, W, H, …"
+            var text = x.Property(window, "_NET_WM_ICON", "32c");
+            var numbers = text[(text.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(uint.Parse).ToArray();
+            var sizes = new List<int>();
+            for (int at = 0; at + 2 <= numbers.Length; at += 2 + (int)(numbers[at] * numbers[at + 1]))
+            {
+                int size = (int)numbers[at];
+                Assert.Equal(size, (int)numbers[at + 1]);
+                sizes.Add(size);
+                if (size != 32) continue;
+                var file = scratch.File("32.png");
+                File.WriteAllBytes(file, GameIcon.Png(32));
+                var drawn = WindowPng.Read(file);
+                for (int i = 0; i < size * size; i++)
+                {
+                    uint argb = numbers[at + 2 + i];
+                    Assert.Equal(drawn.At(i % size, i / size), ((byte)(argb >> 16), (byte)(argb >> 8), (byte)argb));
+                }
+            }
+            Assert.Equal(new[] { 16, 32, 48, 64, 128 }, sizes);
+        }
+        finally
+        {
+            app.Kill();
+            app.WaitForExit(10_000);
+        }
+    }
+
     private static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -14,6 +14,7 @@ internal sealed class XSession : IDisposable
     public static string? Unavailable =>
         WindowApp.FindOnPath("Xvfb") == null ? "Xvfb is not installed (.ci/run installs it)"
         : WindowApp.FindOnPath("xdotool") == null ? "xdotool is not installed (.ci/run installs it)"
+        : WindowApp.FindOnPath("xprop") == null ? "xprop is not installed (.ci/run installs it)"
         : null;
 
     public XSession(string screen = "1280x1024x24")
@@ -58,6 +59,18 @@ internal sealed class XSession : IDisposable
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(30_000)) { p.Kill(); throw new TimeoutException($"xdotool {string.Join(' ', args)}"); }
+        return output;
+    }
+
+    /// <summary>A property of a window as "NAME = v, v, …" in the given xprop format (32c: 32-bit numbers).</summary>
+    public string Property(string window, string name, string format)
+    {
+        var info = new ProcessStartInfo("xprop") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-id", window, "-notype", "-f", name, format, " = $0+", name }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(30_000)) { p.Kill(); throw new TimeoutException($"xprop {name}"); }
         return output;
     }
 

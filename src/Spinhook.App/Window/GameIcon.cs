@@ -13,6 +13,7 @@ internal static unsafe class GameIcon
 {
     public const int Size = 256;
     private static readonly int[] IcoSizes = [16, 32, 48, 256];
+    private static readonly int[] WindowSizes = [16, 32, 48, 64, 128];
 
     /// <summary>The icon as an RGBA image of <paramref name="size"/> pixels a side; the caller unloads it.</summary>
     public static Image Draw(int size = Size)
@@ -57,12 +58,16 @@ internal static unsafe class GameIcon
         else Raylib.ImageDrawTriangle(image, a, b, c, color);
     }
 
-    /// <summary>Sets the open window's icon.</summary>
+    /// <summary>
+    /// Sets the open window's icon, in the sizes a window manager picks from. Not 256: at that size the
+    /// X property alone is larger than a plain X request may be, and the icon arrives empty.
+    /// </summary>
     public static void SetOnWindow()
     {
-        var image = Draw();
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
+        var images = stackalloc Image[WindowSizes.Length];
+        for (int i = 0; i < WindowSizes.Length; i++) images[i] = Draw(WindowSizes[i]);
+        Raylib.SetWindowIcons(images, WindowSizes.Length);
+        for (int i = 0; i < WindowSizes.Length; i++) Raylib.UnloadImage(images[i]);
     }
 
     /// <summary>The icon as a PNG file.</summary>
