@@ -10,8 +10,8 @@ namespace Spinhook.Game.Battle;
 /// </summary>
 public sealed class HeadingArrow : Behaviour
 {
-    /// <summary>World units from the soldier's middle: about 70 view pixels in a 540×960 view.</summary>
-    public const float Reach = 1.6f;
+    /// <summary>World units from the soldier's middle: about 85 view pixels in a 540×960 view.</summary>
+    public const float Reach = 2f;
 
     public MoveSkill moveSkill = null!;
     public Solider soldier = null!;

@@ -77,7 +77,7 @@ public sealed class PieceLooks
         squareMaterial = Lit("Square", Palette.Square);
         panelMaterial = Lit("Panel", Palette.Board);
         ShadowMaterial = Unlit("Shadow", Color.FromHex(0x0F172A, 0.35f));
-        ArrowMaterial = Unlit("Arrow", Palette.Gold);
+        ArrowMaterial = Unlit("Arrow", Palette.BlueDark);
         handMaterial = Unlit("Hand", Color.FromHex(0xFFFFFF, 0.75f));
     }
 

@@ -24,8 +24,8 @@ public sealed class SoldierLooks
     public Material Skin { get; } = new("SoldierSkin", Palette.Skin);
     public Material Steel { get; } = new("SwordSteel", Palette.Steel) { emission = 0.15f };
     public Material Gold { get; } = new("SoldierCrest", Palette.Gold);
-    /// <summary>The heading arrow on the ground, unlit like the drag's aiming arrow.</summary>
-    public Material Heading { get; } = new("Heading", Palette.Gold) { unlit = true };
+    /// <summary>The heading arrow on the ground, unlit and dark like the drag's aiming arrow, to read on the sand.</summary>
+    public Material Heading { get; } = new("Heading", Palette.BlueDark) { unlit = true };
     /// <summary>What a struck soldier shows for a few frames.</summary>
     public Material Flash { get; } = new("HitFlash", Color.white) { unlit = true, emission = 1f };
     public Sprite BarSprite { get; } = new("HealthBar", null, 0.5f);
