@@ -1,5 +1,6 @@
 using Spinhook.Game.Ai;
 using Spinhook.Game.Content;
+using Spinhook.Game.Prefabs;
 using Spinhook.Game.Ui;
 
 namespace Spinhook.Game.Scenes;
@@ -126,6 +127,7 @@ internal static class OpponentBuilder
         var handSprite = new Sprite("Hand", PaintHand(pointsDown: false));
         var camera = ctx.Camera.transform;
         var toCamera = Vector3.Normalize(camera.position - BlueBoardCentre(ctx));
+        var pathMaterial = new Material("TutorialPath", Color.FromHex(0xFFFFFF, 0.85f)) { unlit = true };
         var steps = new GameObject[4];
         for (int i = 0; i < steps.Length; i++)
         {
@@ -140,10 +142,14 @@ internal static class OpponentBuilder
             var hand = new GameObject("Hand");
             hand.transform.SetParent(step.transform, false);
             BuildWorldHand(hand.transform, handSprite, camera.rotation, toCamera);
+            var path = step.AddComponent<TutorialPath>();
+            path.step = step.GetComponent<TutorialStep>()!;
+            path.arrow = AimArrowPrefab.Build(step.transform, pathMaterial, 1f);
             step.SetActive(false);
             steps[i] = step;
         }
         manager.tutorialStep = steps;
+        TutorialCaptionPrefab.Build(camera.eulerAngles.X);
 
         var anchor = ctx.BlueTeam.readyBtn != null ? ctx.BlueTeam.readyBtn.transform : ctx.BottomButton.transform;
         var last = UiKit.Element(anchor, "HandTutorial", new(0.5f, 1f), new(0.5f, 0f), new(96f, 96f), new(0f, 4f));

@@ -17,6 +17,7 @@ public abstract class TutorialStep : Behaviour
 
     protected GameObject hand = null!;
     protected TeamBase _blueTeam = null!;
+    private Transform? pathFrom, pathTo;
 
     protected override void OnEnable()
     {
@@ -40,10 +41,21 @@ public abstract class TutorialStep : Behaviour
 
     protected abstract bool IsGoalReached();
 
+    /// <summary>Where the hand's glide starts and ends now; false before the places are taken or without them.</summary>
+    public bool TryGetPath(out Vector3 from, out Vector3 to)
+    {
+        from = pathFrom?.position ?? Vector3.Zero;
+        to = pathTo?.position ?? Vector3.Zero;
+        return pathFrom != null;
+    }
+
     private IEnumerator C_Update()
     {
         // A board without the pieces has nothing to point at; the goal check still ends the step.
+        pathFrom = pathTo = null;
         if (!TakePlaces(out var from, out var to)) yield break;
+        pathFrom = from;
+        pathTo = to;
         var ht = hand.transform;
         while (true)
         {
