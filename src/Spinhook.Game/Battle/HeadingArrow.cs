@@ -10,8 +10,8 @@ namespace Spinhook.Game.Battle;
 /// </summary>
 public sealed class HeadingArrow : Behaviour
 {
-    /// <summary>World units from the soldier's middle: about 85 view pixels in a 540×960 view.</summary>
-    public const float Reach = 2f;
+    /// <summary>World units from the soldier's middle: about 110 view pixels in a 540×960 view, enough to clear his own body and health bar when he heads up the screen.</summary>
+    public const float Reach = 2.6f;
 
     public MoveSkill moveSkill = null!;
     public Solider soldier = null!;
