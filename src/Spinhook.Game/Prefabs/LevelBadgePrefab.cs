@@ -34,7 +34,7 @@ internal static class LevelBadgePrefab
     public static LevelBadge Build(Transform model, TeamName team, HumanBase? human = null, Harpoon? harpoon = null)
     {
         float side = team == TeamName.BlueTeam ? 1f : -1f;
-        var go = Parts.Child(model, "LevelBadge", new Vector3(side * Corner, Height, -side * Corner));
+        var go = Parts.Child(model, "PieceLevelBadge", new Vector3(side * Corner, Height, -side * Corner));
         go.AddComponent<RectTransform>().sizeDelta = new Vector2(Rim, Rim);
         var canvas = go.AddComponent<Canvas>();
         canvas.worldSpace = true;

@@ -16,7 +16,7 @@ internal static class TutorialCaptionPrefab
     private static readonly Vector3 GreatAt = new(0f, 0.6f, -0.6f);
     private static readonly Vector2 PanelSize = new(520f, 128f);
     /// <summary>World units per canvas unit: the panel spans a little more than the computer's board.</summary>
-    private const float UnitsPerPixel = 0.0205f;
+    private const float UnitsPerPixel = 0.018f;
 
     public static TutorialCaption Build(float cameraPitch)
     {
