@@ -76,4 +76,21 @@ public sealed class AutoplayRunTests : IDisposable
         var teams = JsonNode.Parse(File.ReadAllText(scratch.File("s.json")))!["teams"]!.AsArray();
         Assert.All(teams, t => Assert.True((int)t!["coin"]! >= 0, t.ToJsonString()));
     }
+
+    [Fact]
+    public void A_torn_event_log_from_an_earlier_run_is_mended_and_every_line_then_parses()
+    {
+        var log = scratch.File("data/spinhook/" + Spinhook.Engine.Analytics.LocalAnalytics.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(log)!);
+        File.WriteAllText(log, "{\"event\":\"level_started\",\"level\":1,\"frame\":1,\"time\":0}\n{\"event\":\"level_started\",\"level\"");
+
+        var run = AppProcess.Run(scratch.Root, "--headless", "--autoplay", "--levels", "1", "--seed", "5", "--prefs", "p.json");
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Contains(run.Stdout.Split('\n'), l => l.Contains("cut an unfinished last line", StringComparison.Ordinal));
+        var lines = File.ReadAllText(log).Split('\n');
+        Assert.Equal("", lines[^1]);
+        Assert.True(lines.Length > 3, "the run added its events");
+        Assert.All(lines[..^1], l => JsonNode.Parse(l));
+    }
 }

@@ -54,7 +54,66 @@ public sealed class AnalyticsTests : IDisposable
         var kinds = lines.Select(l => JsonDocument.Parse(l).RootElement).Select(e => (e.GetProperty("event").GetString()!, e.GetProperty("level").GetInt32())).ToList();
         Assert.Equal(new[] { ("level_started", 1), ("level_started", 1), ("level_failed", 1), ("level_completed", 1) }, kinds);
         Assert.Equal(3, JsonDocument.Parse(lines[1]).RootElement.GetProperty("frame").GetInt32());
-        Assert.Equal(lines[1..], sdk.Events);
+        Assert.Empty(sdk.Events); // what goes to the file is not also kept
+    }
+
+    private const string Whole = "{\"event\":\"level_started\",\"level\":1,\"frame\":1,\"time\":0}";
+
+    /// <summary>What an earlier run can leave at the end of the file, and the lines that must be there after one more event.</summary>
+    public static TheoryData<string, string[], string?> Tails => new()
+    {
+        { Whole + "\n", new[] { Whole }, null },
+        { Whole + "\n{\"event\":\"level_started\",\"level\"", new[] { Whole }, "cut an unfinished last line (32 bytes)" },
+        { Whole + "\n" + Whole, new[] { Whole, Whole }, "ended the last line" },
+        { "{\"ev", Array.Empty<string>(), "cut an unfinished last line (4 bytes)" },
+        { Whole + "\n" + new string('x', 10_000), new[] { Whole }, "cut an unfinished last line (10000 bytes)" },
+        { "", Array.Empty<string>(), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tails))]
+    public void A_last_line_cut_short_by_an_earlier_run_is_mended_before_the_next_event(string before, string[] kept, string? said)
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(dir, LocalAnalytics.FileName);
+        File.WriteAllText(path, before);
+        var sdk = new LocalAnalytics(t.World, path);
+        t.Frames(2);
+        sdk.NotifyLevelFailed(3);
+        sdk.NotifyLevelStarted(3);
+
+        var text = File.ReadAllText(path);
+        Assert.EndsWith("\n", text);
+        var lines = text.Split('\n')[..^1];
+        Assert.All(lines, l => JsonDocument.Parse(l));
+        Assert.Equal(kept, lines[..^2]);
+        Assert.Equal(new[] { "level_failed", "level_started" }, lines[^2..].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+        if (said == null) Assert.Empty(t.Log.Lines);
+        else Assert.Contains(said, Assert.Single(t.Log.Lines));
+    }
+
+    [Fact]
+    public void A_clock_past_any_number_still_writes_a_line_that_parses()
+    {
+        using var t = new TestWorld();
+        var path = Path.Combine(dir, LocalAnalytics.FileName);
+        var sdk = new LocalAnalytics(t.World, path);
+        t.World.Tick(double.MaxValue);
+        t.World.Tick(double.MaxValue);
+        sdk.NotifyLevelStarted(1);
+        var e = JsonDocument.Parse(File.ReadAllLines(path).Single()).RootElement;
+        Assert.Equal(JsonValueKind.Null, e.GetProperty("time").ValueKind);
+    }
+
+    [Fact]
+    public void Without_a_file_only_the_latest_events_are_kept()
+    {
+        using var t = new TestWorld();
+        var sdk = (LocalAnalytics)t.World.Analytics;
+        for (int level = 0; level < LocalAnalytics.KeptWithoutFile + 50; level++) sdk.NotifyLevelStarted(level);
+        Assert.Equal(LocalAnalytics.KeptWithoutFile, sdk.Events.Count);
+        Assert.Contains("\"level\":50,", sdk.Events[0]);
+        Assert.Contains($"\"level\":{LocalAnalytics.KeptWithoutFile + 49},", sdk.Events[^1]);
     }
 
     [Fact]
@@ -65,6 +124,5 @@ public sealed class AnalyticsTests : IDisposable
         sdk.NotifyLevelStarted(1);
         sdk.NotifyLevelStarted(1);
         Assert.Single(t.Log.Errors);
-        Assert.Equal(2, sdk.Events.Count);
     }
 }

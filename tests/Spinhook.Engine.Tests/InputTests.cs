@@ -66,7 +66,9 @@ public class InputTests
     [InlineData("4 move 1 NaN", "line 1: 'NaN' is not a finite number")]
     [InlineData("4 move 1 abc", "line 1: 'abc' is not a number")]
     [InlineData("4 time", "line 1: 'time' takes S, the seconds a frame lasts")]
-    [InlineData("4 time -0.5", "line 1: a frame time must be 0 seconds or more, not '-0.5'")]
+    [InlineData("4 time -0.5", "line 1: a frame time must be 0 to 1 seconds, not '-0.5'")]
+    [InlineData("1 down 1 2\n10 time 1e308", "line 2: a frame time must be 0 to 1 seconds, not '1e308'")]
+    [InlineData("10 time Infinity", "line 1: 'Infinity' is not a finite number")]
     public void A_malformed_line_is_named_in_the_error(string script, string expected)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse(script));

@@ -11,7 +11,8 @@ namespace Spinhook.Engine.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    /// <summary>The frame of a headless run.</summary>
+    /// <summary>The longest frame a script may ask for, in seconds.</summary>
+    public const double MaxFrameSeconds = 1.0;
 
     private readonly SortedDictionary<int, List<Event>> events = new();
     private readonly List<(int Frame, double Seconds)> frameTimes = new();
@@ -122,8 +123,10 @@ public sealed class ScriptedInput : IInputSource
     private static double ParseSeconds(string s)
     {
         double v = ParseNumber(s);
-        // A window's first frame can take no measurable time at all, so 0 is a frame time a recording holds.
-        return v >= 0 ? v : throw new FormatException($"a frame time must be 0 seconds or more, not '{s}'");
+        // A window's first frame can take no measurable time at all, so 0 is a frame time a recording
+        // holds; the window never lets a frame count for more than a third of a second, and a frame
+        // of many seconds would soon carry the clock past any number the event log can write.
+        return v is >= 0 and <= MaxFrameSeconds ? v : throw new FormatException($"a frame time must be 0 to {MaxFrameSeconds} seconds, not '{s}'");
     }
 
     private static KeyCode ParseKey(string s) =>
