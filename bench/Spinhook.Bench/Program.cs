@@ -51,6 +51,11 @@ var balance = new Command("balance", "autoplay levels 1 to LEVELS for each seed 
 balance.SetAction(r => BalanceRun.Run(r.GetValue(balanceLevels), r.GetValue(balanceSeeds), r.GetValue(balanceChart)));
 root.Subcommands.Add(balance);
 
+var musicFile = new Argument<string>("FILE") { Description = "the WAV file to write" };
+var music = new Command("music", "write the generated music to a WAV file (build-up, crossfade, battle) and print its length and levels") { musicFile };
+music.SetAction(r => MusicExport.Run(r.GetValue(musicFile)!));
+root.Subcommands.Add(music);
+
 return root.Parse(args).Invoke();
 
 static Argument<int> Positive(string name, string description)

@@ -11,7 +11,7 @@ public sealed class QuitWindowTests : IDisposable
 {
     // Window pixels from the top-left of the default 540×960 window.
     private const int BuyHumanX = 100, BuyHumanY = 870;
-    private const int QuitX = 170, QuitY = 680;
+    private const int QuitX = 170, QuitY = 695;
     private const int ConfirmQuitX = 170, ConfirmQuitY = 565;
 
     private readonly ScratchFolder scratch = new();

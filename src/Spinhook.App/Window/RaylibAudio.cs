@@ -6,8 +6,9 @@ using Spinhook.Engine.Audio;
 namespace Spinhook.App.Window;
 
 /// <summary>
-/// Plays the game's generated clips on raylib's audio device. Without a device (no sound card, a
-/// headless server) it says so once and stays silent.
+/// Plays the game's generated clips on raylib's audio device, and its loops as music streams that
+/// raylib loops without a gap. Without a device (no sound card, a headless server) it says so once
+/// and stays silent.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 {
@@ -16,7 +17,15 @@ internal sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         public readonly Sound Sound = sound;
     }
 
+    /// <summary>A loop's stream reads its WAV bytes from native memory for as long as it plays.</summary>
+    private sealed class LoadedLoop(Music music, byte* wav)
+    {
+        public readonly Music Music = music;
+        public readonly byte* Wav = wav;
+    }
+
     private readonly List<SoundClip> loaded = new();
+    private readonly List<SoundClip> loops = new();
     private readonly bool ready;
 
     public RaylibAudio(Action<string> log)
@@ -45,6 +54,40 @@ internal sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format) { }
+
+    public bool CanPlay => ready;
+
+    public void Loop(SoundClip clip, float volume)
+    {
+        if (!ready || clip.samples.Length == 0) return;
+        if (clip.DeviceHandle is not LoadedLoop loop)
+        {
+            loop = LoadLoop(clip);
+            clip.DeviceHandle = loop;
+            loops.Add(clip);
+            Raylib.PlayMusicStream(loop.Music);
+        }
+        Raylib.SetMusicVolume(loop.Music, volume);
+        Raylib.UpdateMusicStream(loop.Music);
+    }
+
+    /// <summary>Refills the loops' streams while the game does not run its frames (a minimised window), so they play on.</summary>
+    public void KeepStreaming()
+    {
+        foreach (var clip in loops)
+            if (clip.DeviceHandle is LoadedLoop loop) Raylib.UpdateMusicStream(loop.Music);
+    }
+
+    private static LoadedLoop LoadLoop(SoundClip clip)
+    {
+        var bytes = WavFile.Encode(clip.samples, clip.sampleRate);
+        var wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(wav, bytes.Length));
+        Music music;
+        fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav, bytes.Length);
+        music.Looping = true;
+        return new LoadedLoop(music, wav);
+    }
 
     public void Play(SoundClip clip, float volume)
     {
@@ -78,6 +121,16 @@ internal sealed unsafe class RaylibAudio : IAudioSink, IDisposable
             clip.DeviceHandle = null;
         }
         loaded.Clear();
+        foreach (var clip in loops)
+        {
+            if (clip.DeviceHandle is LoadedLoop loop)
+            {
+                Raylib.UnloadMusicStream(loop.Music);
+                NativeMemory.Free(loop.Wav);
+            }
+            clip.DeviceHandle = null;
+        }
+        loops.Clear();
         if (ready) Raylib.CloseAudioDevice();
     }
 }

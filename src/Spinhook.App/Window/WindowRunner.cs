@@ -78,7 +78,7 @@ public static class WindowRunner
         try
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            Loop(session, input, renderer, timer, options.ScreenshotFile, options.StartupReport);
+            Loop(session, input, renderer, timer, audio, options.ScreenshotFile, options.StartupReport);
             return session.Finish();
         }
         finally
@@ -114,7 +114,7 @@ public static class WindowRunner
         return true;
     }
 
-    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, FrameTimer timer, string? screenshotFile, bool startupReport)
+    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, FrameTimer timer, RaylibAudio audio, string? screenshotFile, bool startupReport)
     {
         var world = session.World;
         int appliedFps = -1;
@@ -126,10 +126,11 @@ public static class WindowRunner
         bool hadFocus = false;
         while (!Raylib.WindowShouldClose() && !session.ShouldStop)
         {
-            // Nobody can see or play a minimised window: the game waits, and resumes without a jump.
+            // Nobody can see or play a minimised window: the game waits, and resumes without a jump; the music plays on.
             if (Raylib.IsWindowMinimized())
             {
                 wasMinimized = true;
+                audio.KeepStreaming();
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(0.05);
                 continue;

@@ -15,4 +15,7 @@ public static class PrefKeys
     public const string VibrationSet = "f_vibration";
     /// <summary>The player's battle speed: 2 for ×2, anything else for ×1.</summary>
     public const string BattleSpeed = "battle_speed";
+    /// <summary>The music's and the other sounds' volumes, whole percentages 0–100; absent, each has its default.</summary>
+    public const string MusicVolume = "music_volume";
+    public const string EffectsVolume = "effects_volume";
 }

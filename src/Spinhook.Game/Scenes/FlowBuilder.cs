@@ -185,25 +185,29 @@ internal static class FlowBuilder
     private static GameObject BuildSettings(Transform canvas, UIManager ui)
     {
         var settings = MakeScreen(canvas, "SettingUI", Dim);
-        var card = Card(settings, new(440f, 560f));
-        Label(card.transform, "Title", "Settings", 52f, 220f, Title);
+        var card = Card(settings, new(440f, 640f));
+        Label(card.transform, "Title", "Settings", 52f, 274f, Title);
 
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         audio.audioSpr = UiKit.SoundOn;
         audio.notaudioSpr = UiKit.SoundOff;
-        audio.audioBtn = Toggle(card, "Sound", 120f, () => AudioManager.Instance?.SetAudio());
+        audio.audioBtn = Toggle(card, "Sound", 202f, () => AudioManager.Instance?.SetAudio());
 
         var vibration = new GameObject("VibrationManager").AddComponent<VibrationManager>();
         vibration.vibrationSpr = UiKit.VibrationOn;
         vibration.notvibrationSpr = UiKit.VibrationOff;
-        vibration.vibrationBtn = Toggle(card, "Vibration", 20f, () => VibrationManager.Instance?.OnClick_SetVibration());
+        vibration.vibrationBtn = Toggle(card, "Vibration", 114f, () => VibrationManager.Instance?.OnClick_SetVibration());
 
-        Label(card.transform, "RestartNote", "A restart keeps your level and settings;\nthe board and coins start afresh.", 22f, -95f, Palette.Steel);
+        new GameObject("MusicPlayer").AddComponent<MusicPlayer>();
+        Slider(card, "Music", 35f, PrefKeys.MusicVolume, VolumeSettings.DefaultMusicPercent);
+        Slider(card, "Effects", -30f, PrefKeys.EffectsVolume, VolumeSettings.DefaultEffectsPercent);
+
+        Label(card.transform, "RestartNote", "A restart keeps your level and settings;\nthe board and coins start afresh.", 22f, -105f, Palette.Steel);
 
         var quitFlow = ui.gameObject.AddComponent<QuitFlow>();
-        var quit = UiKit.Element(card.transform, "Quit", new(0.5f, 0.5f), new(0.5f, 0.5f), new(180f, 76f), new(-100f, -200f));
+        var quit = UiKit.Element(card.transform, "Quit", new(0.5f, 0.5f), new(0.5f, 0.5f), new(180f, 76f), new(-100f, -215f));
         UiKit.MakeButton(quit, "Quit", Palette.Red, quitFlow.OnClick_Quit, 30f);
-        var close = UiKit.Element(card.transform, "CloseSetting", new(0.5f, 0.5f), new(0.5f, 0.5f), new(180f, 76f), new(100f, -200f));
+        var close = UiKit.Element(card.transform, "CloseSetting", new(0.5f, 0.5f), new(0.5f, 0.5f), new(180f, 76f), new(100f, -215f));
         UiKit.MakeButton(close, "Close", Palette.UiButton, ui.OnClick_CloseSetting, 30f);
         quitFlow.confirmUI = BuildQuitConfirm(settings, quitFlow);
         return settings.gameObject;
@@ -221,6 +225,29 @@ internal static class FlowBuilder
         var stay = UiKit.Element(card.transform, "Stay", new(0.5f, 0.5f), new(0.5f, 0.5f), new(180f, 76f), new(100f, -85f));
         UiKit.MakeButton(stay, "Stay", Palette.UiButton, quitFlow.OnClick_Stay, 30f);
         return confirm.gameObject;
+    }
+
+    /// <summary>A row with a label, a track to drag along and the percentage it stores under the key.</summary>
+    private static void Slider(RectTransform card, string label, float y, string key, int defaultPercent)
+    {
+        var row = UiKit.Element(card.transform, label + "Row", new(0.5f, 0.5f), new(0.5f, 0.5f), new(360f, 56f), new(0f, y));
+        UiKit.AddText(UiKit.Element(row.transform, "Label", new(0f, 0.5f), new(0f, 0.5f), new(130f, 50f), Vector2.Zero), label, 30f, TextAnchor.MiddleLeft);
+        var track = UiKit.Element(row.transform, label + "Track", new(0f, 0.5f), new(0f, 0.5f), new(130f, 14f), new(140f, 0f));
+        UiKit.AddImage(track, UiKit.BarSprite, Palette.Board);
+        var fill = UiKit.AddImage(UiKit.Stretch(track.transform, "Fill"), UiKit.BarSprite, Palette.Gold);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        var knob = UiKit.Element(track.transform, "Knob", new(0f, 0.5f), new(0.5f, 0.5f), new(28f, 28f), Vector2.Zero);
+        UiKit.AddImage(knob, UiKit.BadgeSprite, Color.white);
+        var value = UiKit.Element(row.transform, "Value", new(1f, 0.5f), new(1f, 0.5f), new(64f, 50f), Vector2.Zero);
+
+        var slider = row.gameObject.AddComponent<VolumeSlider>();
+        slider.track = track;
+        slider.fill = fill;
+        slider.knob = knob;
+        slider.valueText = UiKit.AddText(value, "", 26f, TextAnchor.MiddleRight);
+        slider.key = key;
+        slider.defaultPercent = defaultPercent;
     }
 
     /// <summary>A row with a label and a round button whose icon image shows the setting.</summary>
