@@ -234,7 +234,7 @@ internal static class FlowBuilder
         UiKit.AddText(UiKit.Element(row.transform, "Label", new(0f, 0.5f), new(0f, 0.5f), new(130f, 50f), Vector2.Zero), label, 30f, TextAnchor.MiddleLeft);
         var track = UiKit.Element(row.transform, label + "Track", new(0f, 0.5f), new(0f, 0.5f), new(130f, 14f), new(140f, 0f));
         UiKit.AddImage(track, UiKit.BarSprite, Palette.Board);
-        var fill = UiKit.AddImage(UiKit.Stretch(track.transform, "Fill"), UiKit.BarSprite, Palette.Gold);
+        var fill = UiKit.AddImage(UiKit.Stretch(track.transform, label + "Fill"), UiKit.BarSprite, Palette.Gold);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         var knob = UiKit.Element(track.transform, "Knob", new(0f, 0.5f), new(0.5f, 0.5f), new(28f, 28f), Vector2.Zero);
