@@ -1,9 +1,9 @@
-using Spinhook.Game.Core;
 using Spinhook.Engine.Diagnostics;
 using Spinhook.Engine.Input;
 using Spinhook.Engine.Scene;
 using Spinhook.Engine.Storage;
 using Spinhook.Game.Board;
+using Spinhook.Game.Core;
 using Spinhook.Game.Scenes;
 
 namespace Spinhook.Bench;

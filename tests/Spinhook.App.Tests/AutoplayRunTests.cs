@@ -1,6 +1,6 @@
+using System.Text.Json.Nodes;
 using Spinhook.Game.Content;
 using Spinhook.Game.Core;
-using System.Text.Json.Nodes;
 
 namespace Spinhook.App.Tests;
 

@@ -1,6 +1,6 @@
-using Spinhook.Game.Core;
 using System.Diagnostics;
 using System.Text.Json;
+using Spinhook.Game.Core;
 
 namespace Spinhook.App.Tests;
 

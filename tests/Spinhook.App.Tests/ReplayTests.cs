@@ -39,13 +39,21 @@ public sealed class ReplayTests : IDisposable
 
         var recorded = Play(new CliOptions
         {
-            Headless = true, Frames = 180, Seed = 3,
-            PrefsFile = scratch.File("rec.prefs"), RecordFile = scratch.File("rec.txt"), DumpStateFile = scratch.File("rec.json"),
+            Headless = true,
+            Frames = 180,
+            Seed = 3,
+            PrefsFile = scratch.File("rec.prefs"),
+            RecordFile = scratch.File("rec.txt"),
+            DumpStateFile = scratch.File("rec.json"),
         }, live);
         var replayed = Play(new CliOptions
         {
-            Headless = true, Frames = 180, Seed = 3,
-            PrefsFile = scratch.File("play.prefs"), InputFile = scratch.File("rec.txt"), DumpStateFile = scratch.File("play.json"),
+            Headless = true,
+            Frames = 180,
+            Seed = 3,
+            PrefsFile = scratch.File("play.prefs"),
+            InputFile = scratch.File("rec.txt"),
+            DumpStateFile = scratch.File("play.json"),
         });
 
         var recording = File.ReadAllText(scratch.File("rec.txt")).Split('\n');
@@ -63,8 +71,12 @@ public sealed class ReplayTests : IDisposable
         File.WriteAllText(scratch.File("times.txt"), "1 time 0.05\n11 time 0.016666666666666666\n");
         Play(new CliOptions
         {
-            Headless = true, Frames = 20, Seed = 1,
-            PrefsFile = scratch.File("t.prefs"), InputFile = scratch.File("times.txt"), DumpStateFile = scratch.File("t.json"),
+            Headless = true,
+            Frames = 20,
+            Seed = 1,
+            PrefsFile = scratch.File("t.prefs"),
+            InputFile = scratch.File("times.txt"),
+            DumpStateFile = scratch.File("t.json"),
         });
         var state = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(scratch.File("t.json")))!;
         Assert.Equal(0.5 + 10 / 60.0, (double)state["time"]!, 5);

@@ -28,9 +28,9 @@ internal static unsafe partial class WindowCloser
             e[6] = 32;
             e[7] = (long)XInternAtom(d, "WM_DELETE_WINDOW", 0);
             if (XSendEvent(d, window, 0, 0, e) == 0) throw new InvalidOperationException("the close message was not sent");
-            XFlush(d);
+            _ = XFlush(d);
         }
-        finally { XCloseDisplay(d); }
+        finally { _ = XCloseDisplay(d); }
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Spinhook.Engine.Scene;
 using Spinhook.App.TestScenes;
 using Spinhook.App.Window;
 using Spinhook.Engine.Diagnostics;
 using Spinhook.Engine.Rendering;
+using Spinhook.Engine.Scene;
 using Color = Spinhook.Engine.Rendering.Color;
 
 namespace Spinhook.App.Tests;

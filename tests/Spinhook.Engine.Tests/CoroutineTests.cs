@@ -186,7 +186,7 @@ public class CoroutineTests
 
         public Repeatable(Host? host, string name) { this.host = host; this.name = name; }
         public object? Current => step == 1 ? Wait : null;
-        public IEnumerator Again() { step = 0; return this; }
+        public Repeatable Again() { step = 0; return this; }
         public void Reset() => step = 0;
 
         public bool MoveNext()

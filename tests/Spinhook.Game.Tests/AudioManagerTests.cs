@@ -1,7 +1,7 @@
-using Spinhook.Game.Core;
 using Spinhook.Engine.Audio;
 using Spinhook.Engine.Storage;
 using Spinhook.Game.Content;
+using Spinhook.Game.Core;
 using Spinhook.Game.Ui;
 
 namespace Spinhook.Game.Tests;

@@ -80,7 +80,7 @@ public class BattleFeelTests
     public void Bars_of_soldiers_in_a_clash_stand_apart_on_screen_and_go_home_when_the_clash_ends()
     {
         using var f = new BattleFixture();
-        f.World.BuildScene(_ => new GameObject("HealthBarStack").AddComponent<HealthBarStack>());
+        f.World.BuildScene(_ => new GameObject("HealthBarLayout").AddComponent<HealthBarLayout>());
         var blue = f.Deploy(f.Blue, 0, 0, new Vector3(0f, 0f, 0f));
         var red = f.Deploy(f.Red, 0, 0, new Vector3(0.2f, 0f, 0.15f));
         f.Tick();

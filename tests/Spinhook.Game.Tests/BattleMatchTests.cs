@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spinhook.Engine.Diagnostics;
-using Spinhook.Engine.Rendering;
 using Spinhook.Engine.Input;
+using Spinhook.Engine.Rendering;
 using Spinhook.Engine.Scene;
 using Spinhook.Engine.Ui;
 using Spinhook.Game.Board;

@@ -1,5 +1,5 @@
-using Spinhook.Game.Core;
 using Spinhook.Engine.Scene;
+using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Tests;
 

@@ -1,7 +1,7 @@
-using Spinhook.Game.Core;
 using Spinhook.Engine.Diagnostics;
 using Spinhook.Engine.Scene;
 using Spinhook.Engine.Storage;
+using Spinhook.Game.Core;
 using Spinhook.Game.Scenes;
 
 namespace Spinhook.Game.Tests;

@@ -1,6 +1,6 @@
-using Spinhook.Game.Core;
 using Spinhook.Engine.Storage;
 using Spinhook.Game.Content;
+using Spinhook.Game.Core;
 using Spinhook.Game.Ui;
 
 namespace Spinhook.Game.Tests;

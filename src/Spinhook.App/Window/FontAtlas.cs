@@ -38,8 +38,14 @@ internal static unsafe class FontAtlas
         Raylib.UnloadImage(boldImage);
         return new Pixels
         {
-            Atlas = atlas, RegularGlyphs = regularGlyphs, BoldGlyphs = boldGlyphs, RegularRecs = regularRecs, BoldRecs = boldRecs,
-            Size = size, Count = codepoints.Length, WhiteY = whiteY,
+            Atlas = atlas,
+            RegularGlyphs = regularGlyphs,
+            BoldGlyphs = boldGlyphs,
+            RegularRecs = regularRecs,
+            BoldRecs = boldRecs,
+            Size = size,
+            Count = codepoints.Length,
+            WhiteY = whiteY,
         };
     }
 

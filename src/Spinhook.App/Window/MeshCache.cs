@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Spinhook.Engine.Rendering;
-using EngineMesh = Spinhook.Engine.Rendering.Mesh;
 using Color = Raylib_cs.Color;
+using EngineMesh = Spinhook.Engine.Rendering.Mesh;
 using Mesh = Raylib_cs.Mesh;
 using Texture2D = Raylib_cs.Texture2D;
 

@@ -45,7 +45,8 @@ internal sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     private static void QuietenAlsa()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { snd_lib_error_set_handler(&IgnoreAlsaError); }
+        // A refused handler only means the errors keep printing.
+        try { _ = snd_lib_error_set_handler(&IgnoreAlsaError); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

@@ -1,11 +1,11 @@
 using System.Diagnostics;
-using SolveMode = Jitter2.SolveMode;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Spinhook.Engine.Scene;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
+using SolveMode = Jitter2.SolveMode;
 
 namespace Spinhook.Engine.Physics;
 

@@ -132,12 +132,16 @@ public static class Meshes
     }
 
     /// <summary>A flat square of side 1 in the x–z plane facing +y.</summary>
-    public static Mesh Quad(string name = "Quad") =>
-        new(name,
+    public static Mesh Quad(string name = "Quad")
+    {
+        // A fresh index array for each quad: the mesh keeps the one it is given.
+        int[] triangles = { 0, 2, 1, 0, 3, 2 };
+        return new(name,
             new[] { new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, 0, -0.5f), new Vector3(0.5f, 0, 0.5f), new Vector3(-0.5f, 0, 0.5f) },
             new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
-            new[] { 0, 2, 1, 0, 3, 2 },
+            triangles,
             new[] { new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0) });
+    }
 
     /// <summary>Splits shared vertices so every triangle gets its own flat normal.</summary>
     public static Mesh Flat(string name, Vector3[] points, int[] triangles)

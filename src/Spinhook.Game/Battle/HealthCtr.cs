@@ -133,7 +133,7 @@ public sealed class HealthCtr : Behaviour
 
         public object? Current => step == 1 ? Wait : null;
 
-        public IEnumerator Restart()
+        public Guard Restart()
         {
             step = 0;
             return this;

@@ -44,7 +44,7 @@ public sealed class SplashEffect : Behaviour, IEffect
 
         public object? Current => step == 1 ? hold : null;
 
-        public IEnumerator Restart()
+        public Fade Restart()
         {
             step = 0;
             return this;

@@ -6,13 +6,13 @@ public sealed class SkinByMesh : SkinBase
     public MeshFilter meshFilter = null!;
     public Mesh[] meshArray = Array.Empty<Mesh>();
 
-    public override void ChangeSkin(int _skinID)
+    public override void ChangeSkin(int _skinId)
     {
-        if (_skinID >= meshArray.Length)
+        if (_skinId >= meshArray.Length)
         {
             Log.Error(OutOfRangeLine);
-            _skinID = 0;
+            _skinId = 0;
         }
-        meshFilter.sharedMesh = meshArray[_skinID];
+        meshFilter.sharedMesh = meshArray[_skinId];
     }
 }

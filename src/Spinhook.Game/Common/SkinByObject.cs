@@ -5,14 +5,14 @@ public sealed class SkinByObject : SkinBase
 {
     public GameObject[] skinArrays = Array.Empty<GameObject>();
 
-    public override void ChangeSkin(int _skinID)
+    public override void ChangeSkin(int _skinId)
     {
-        if (_skinID >= skinArrays.Length)
+        if (_skinId >= skinArrays.Length)
         {
             Log.Error(OutOfRangeLine);
-            _skinID = 0;
+            _skinId = 0;
         }
         foreach (var o in skinArrays) o.SetActive(false);
-        skinArrays[_skinID].SetActive(true);
+        skinArrays[_skinId].SetActive(true);
     }
 }

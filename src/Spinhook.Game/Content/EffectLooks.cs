@@ -59,22 +59,22 @@ public sealed class EffectLooks
         const int size = 64;
         var pixels = new uint[size * size];
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            float a = MathF.Atan2(dy, dx);
-            float edge = 0.62f + wobble * MathF.Sin(lobes * a) + 0.06f * MathF.Sin(3f * lobes * a + 1f);
-            float alpha = Math.Clamp((edge - r) * 20f, 0f, 1f);
-            for (int k = 0; k < lobes / 2; k++)
+            for (int x = 0; x < size; x++)
             {
-                float da = 2f * MathF.PI * k / (lobes / 2) + 0.4f;
-                float ddx = dx - 0.86f * MathF.Cos(da), ddy = dy - 0.86f * MathF.Sin(da);
-                alpha = MathF.Max(alpha, Math.Clamp((0.08f - MathF.Sqrt(ddx * ddx + ddy * ddy)) * 30f, 0f, 1f));
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = MathF.Atan2(dy, dx);
+                float edge = 0.62f + wobble * MathF.Sin(lobes * a) + 0.06f * MathF.Sin(3f * lobes * a + 1f);
+                float alpha = Math.Clamp((edge - r) * 20f, 0f, 1f);
+                for (int k = 0; k < lobes / 2; k++)
+                {
+                    float da = 2f * MathF.PI * k / (lobes / 2) + 0.4f;
+                    float ddx = dx - 0.86f * MathF.Cos(da), ddy = dy - 0.86f * MathF.Sin(da);
+                    alpha = MathF.Max(alpha, Math.Clamp((0.08f - MathF.Sqrt(ddx * ddx + ddy * ddy)) * 30f, 0f, 1f));
+                }
+                uint alphaByte = (uint)(alpha * 255f + 0.5f);
+                pixels[y * size + x] = (alphaByte << 24) | 0x00FFFFFFu;
             }
-            uint alphaByte = (uint)(alpha * 255f + 0.5f);
-            pixels[y * size + x] = (alphaByte << 24) | 0x00FFFFFFu;
-        }
         return new Sprite(name, new Texture2D(name, size, size, pixels));
     }
 }

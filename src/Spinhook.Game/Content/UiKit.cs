@@ -95,30 +95,30 @@ public static class UiKit
     {
         var pixels = new uint[IconSize * IconSize];
         for (int py = 0; py < IconSize; py++)
-        for (int px = 0; px < IconSize; px++)
-        {
-            float r = 0, g = 0, b = 0, a = 0;
-            foreach (var (color, inside) in layers)
+            for (int px = 0; px < IconSize; px++)
             {
-                int hits = 0;
-                for (int sy = 0; sy < Samples; sy++)
-                for (int sx = 0; sx < Samples; sx++)
+                float r = 0, g = 0, b = 0, a = 0;
+                foreach (var (color, inside) in layers)
                 {
-                    float x = ((px + (sx + 0.5f) / Samples) / IconSize) * 2f - 1f;
-                    float y = 1f - ((py + (sy + 0.5f) / Samples) / IconSize) * 2f;
-                    if (inside(x, y)) hits++;
+                    int hits = 0;
+                    for (int sy = 0; sy < Samples; sy++)
+                        for (int sx = 0; sx < Samples; sx++)
+                        {
+                            float x = ((px + (sx + 0.5f) / Samples) / IconSize) * 2f - 1f;
+                            float y = 1f - ((py + (sy + 0.5f) / Samples) / IconSize) * 2f;
+                            if (inside(x, y)) hits++;
+                        }
+                    float cover = hits / (float)(Samples * Samples) * color.a;
+                    if (cover <= 0f) continue;
+                    // Straight alpha "over" compositing.
+                    float outA = cover + a * (1f - cover);
+                    r = (color.r * cover + r * a * (1f - cover)) / outA;
+                    g = (color.g * cover + g * a * (1f - cover)) / outA;
+                    b = (color.b * cover + b * a * (1f - cover)) / outA;
+                    a = outA;
                 }
-                float cover = hits / (float)(Samples * Samples) * color.a;
-                if (cover <= 0f) continue;
-                // Straight alpha "over" compositing.
-                float outA = cover + a * (1f - cover);
-                r = (color.r * cover + r * a * (1f - cover)) / outA;
-                g = (color.g * cover + g * a * (1f - cover)) / outA;
-                b = (color.b * cover + b * a * (1f - cover)) / outA;
-                a = outA;
+                pixels[py * IconSize + px] = Pack(r, g, b, a);
             }
-            pixels[py * IconSize + px] = Pack(r, g, b, a);
-        }
         return new Texture2D(name, IconSize, IconSize, pixels);
     }
 

@@ -31,9 +31,11 @@ public sealed class DataManager : Behaviour
         int stored = Prefs.GetInt(PrefKeys.Level);
         if (stored != ClampLevel(stored))
             Log.Info($"Stored level {stored} is out of range (0 to {MaxLevel}): playing level {ClampLevel(stored)}, shown as Lvl {ClampLevel(stored) + 1}");
-        // Rewrites both keys with their own values, which also shows them.
+        // Rewrites both keys with their own values, which also shows them: the setters do the work.
+#pragma warning disable CA2245
         LevelGame = LevelGame;
         Coin = Coin;
+#pragma warning restore CA2245
     }
 
     public int LevelGame

@@ -16,7 +16,7 @@ internal static class BattleBuilder
     public static void Build(SceneContext ctx)
     {
         Build(ctx.Camera, ctx.Options.Config.effects, ctx.BlueTeam, ctx.RedTeam);
-        new GameObject("HealthBarStack").AddComponent<Ui.HealthBarStack>();
+        new GameObject("HealthBarLayout").AddComponent<Ui.HealthBarLayout>();
     }
 
     /// <summary>The battle for any teams under a camera; the main scene passes its two.</summary>

@@ -213,16 +213,16 @@ internal static class OpponentBuilder
         var pixels = new uint[n * n];
         uint white = Pack(Color.white), ink = Pack(Outline);
         for (int py = 0; py < n; py++)
-        for (int px = 0; px < n; px++)
-        {
-            float x = (px + 0.5f) / n * 2f - 1f;
-            float y = 1f - (py + 0.5f) / n * 2f;
-            if (pointsDown) y = -y;
-            uint c = 0;
-            if (Glove(x, y, 0.09f)) c = ink;
-            if (Glove(x, y, 0f)) c = white;
-            pixels[py * n + px] = c;
-        }
+            for (int px = 0; px < n; px++)
+            {
+                float x = (px + 0.5f) / n * 2f - 1f;
+                float y = 1f - (py + 0.5f) / n * 2f;
+                if (pointsDown) y = -y;
+                uint c = 0;
+                if (Glove(x, y, 0.09f)) c = ink;
+                if (Glove(x, y, 0f)) c = white;
+                pixels[py * n + px] = c;
+            }
         return new Texture2D(pointsDown ? "HandDown" : "Hand", n, n, pixels);
     }
 

@@ -1,5 +1,5 @@
-using Spinhook.Game.Core;
 using Spinhook.Engine.Audio;
+using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Ui;
 

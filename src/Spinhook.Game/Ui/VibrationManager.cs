@@ -1,5 +1,5 @@
-using Spinhook.Game.Core;
 using System.Collections;
+using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Ui;
 

@@ -8,7 +8,7 @@ namespace Spinhook.Game.Ui;
 /// (<see cref="BarStacking"/>) along the bar's own up, in the camera's pixels. A bar is placed from the
 /// soldier's position, not its scale, so a hit's swell no longer bounces the bar.
 /// </summary>
-public sealed class HealthBarStack : Behaviour
+public sealed class HealthBarLayout : Behaviour
 {
     /// <summary>Height of a bar's centre over its soldier's feet, in world units.</summary>
     public float barHeight = Prefabs.SoldierPrefab.BarHeight;
