@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using Spinhook.Game.Core;
-using Spinhook.Game.Ui;
 using Raylib_cs;
 using Spinhook.Engine.Input;
 using Spinhook.Engine.Rendering;
 using Spinhook.Engine.Storage;
+using Spinhook.Game.Core;
+using Spinhook.Game.Ui;
 
 namespace Spinhook.App.Window;
 
@@ -253,7 +253,7 @@ public static class WindowRunner
         Raylib.SetWindowTitle($"{Title} — Lvl {level + 1}");
     }
 
-        private static void DrawFrame(World world, SceneRenderer renderer, Letterbox box)
+    private static void DrawFrame(World world, SceneRenderer renderer, Letterbox box)
     {
         Raylib.ClearBackground(new Raylib_cs.Color(16, 18, 24, 255));
         int x = (int)MathF.Round(box.OffsetX), y = (int)MathF.Round(box.OffsetY);
