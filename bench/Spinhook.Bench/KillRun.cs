@@ -1,6 +1,6 @@
+using System.Text.Json;
 using Spinhook.Engine.Analytics;
 using Spinhook.Game.Core;
-using System.Text.Json;
 
 namespace Spinhook.Bench;
 
