@@ -43,14 +43,14 @@ public class BoardViewTests
         AssertClear("the tutorial's caption", panelCorners, interfaceRects.Take(4), height);
 
         foreach (var team in scene.Teams.teamBase)
-        foreach (var board in new[] { team.humanController.transform, team.harpoonController.transform })
-        for (int i = 0; i < board.childCount; i++)
-        {
-            var c = board.GetChild(i).position with { Y = 0.05f };
-            var corners = new[] { new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 0f, -0.6f), new Vector3(0.6f, 0f, 0.6f), new Vector3(-0.6f, 0f, 0.6f) }
-                .Select(d => camera.WorldToScreenPoint(c + d)).ToArray();
-            AssertClear($"{team.teamName} {board.GetChild(i).name}", corners, interfaceRects, height);
-        }
+            foreach (var board in new[] { team.humanController.transform, team.harpoonController.transform })
+                for (int i = 0; i < board.childCount; i++)
+                {
+                    var c = board.GetChild(i).position with { Y = 0.05f };
+                    var corners = new[] { new Vector3(-0.6f, 0f, -0.6f), new Vector3(0.6f, 0f, -0.6f), new Vector3(0.6f, 0f, 0.6f), new Vector3(-0.6f, 0f, 0.6f) }
+                        .Select(d => camera.WorldToScreenPoint(c + d)).ToArray();
+                    AssertClear($"{team.teamName} {board.GetChild(i).name}", corners, interfaceRects, height);
+                }
     }
 
     private static void AssertClear(string what, Vector3[] corners, IEnumerable<(string name, (Vector2 Min, Vector2 Max) rect)> interfaceRects, int height)
