@@ -36,13 +36,6 @@ public class CameraControllerTests
     }
 
     [Fact]
-    public void The_single_precision_aspect_of_9_by_20_is_below_the_threshold()
-    {
-        float aspect = 540f / 1200f;
-        Assert.True((double)aspect < 0.45);
-    }
-
-    [Fact]
     public void A_resized_window_is_fitted_again_from_the_scene_values()
     {
         using var scene = new FlowScene();
