@@ -102,4 +102,24 @@ public class CompleteUITests
         Assert.Equal(2, scene.Prefs.GetInt(PrefKeys.Level));
         Assert.Single(scene.Log.Lines, l => l == "ResetBattle");
     }
+
+    [Fact]
+    public void After_a_resize_the_coins_set_off_from_where_the_money_picture_is_now()
+    {
+        using var scene = new OpponentScene(level: 1);
+        scene.SkipLoading();
+        foreach (int height in new[] { 960, 1260, 720 })
+        {
+            scene.World.View.Height = height;
+            scene.Frames(1);
+            ShowResult(scene);
+            var complete = scene.Complete;
+            scene.FramesUntil(() => complete.gemObject.activeSelf);
+            var gem = complete.gemObject.GetComponent<Spinhook.Game.Ui.GemObject>()!;
+            Assert.Equal(complete.moneyIMG.transform.position, gem.startPos);
+            Assert.Equal(height / 2f + 80f, gem.startPos.Y, 3); // the picture's place on this view
+            scene.FramesUntil(() => complete.nextButton.activeInHierarchy);
+            complete.OnClick_Next();
+        }
+    }
 }

@@ -32,6 +32,9 @@ public sealed class GemObject : Behaviour
     protected override void OnEnable()
     {
         completeUI = UIManager.Instance.CompleteUI.GetComponent<CompleteUI>()!;
+        // The window may have been resized since the screen was built: the flights leave from where
+        // the money picture stands now, not where the first icon stood then.
+        startPos = completeUI.moneyIMG.transform.position;
         StartCoroutine(C_Animation());
     }
 
