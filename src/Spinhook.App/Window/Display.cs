@@ -29,13 +29,26 @@ internal static unsafe class Display
             return $"the X11 client library (libX11.so.6) is not installed; {Advice}";
         nint display = ((delegate* unmanaged<nint, nint>)open)(0);
         if (display == 0) return $"cannot open the X display {name}; {Advice}";
-        try
-        {
-            return GlxContextCheck.Problem(display, x11, out renderer) is { } refused ? $"cannot open a window: {refused}; {Advice}" : null;
-        }
-        finally
+        if (GlxContextCheck.Problem(display, x11, out renderer) is { } refused)
         {
             ((delegate* unmanaged<nint, int>)close)(display);
+            return $"cannot open a window: {refused}; {Advice}";
         }
+        // Kept open until the window is: an X server with no client left resets itself (Xvfb does),
+        // and refuses connections while it does, so closing here would race the window's own connection.
+        heldDisplay = display;
+        closeDisplay = (delegate* unmanaged<nint, int>)close;
+        return null;
+    }
+
+    private static nint heldDisplay;
+    private static delegate* unmanaged<nint, int> closeDisplay;
+
+    /// <summary>Closes the connection the check kept open; call once the window has its own (or will never have one).</summary>
+    public static void Release()
+    {
+        if (heldDisplay == 0) return;
+        closeDisplay(heldDisplay);
+        heldDisplay = 0;
     }
 }

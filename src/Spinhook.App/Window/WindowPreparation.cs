@@ -2,8 +2,7 @@ namespace Spinhook.App.Window;
 
 /// <summary>
 /// What a window start needs before its window opens, the display check and the rasterised fonts,
-/// begun on a worker from the top of Main so that it runs while the command line is parsed. It is
-/// finished before raylib opens the window: nothing may run beside that (see <see cref="WindowRunner.Run"/>).
+/// begun on a worker from the top of Main so that it runs while the command line is parsed.
 /// </summary>
 internal static class WindowPreparation
 {

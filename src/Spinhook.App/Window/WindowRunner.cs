@@ -24,9 +24,9 @@ public static class WindowRunner
     /// <summary>
     /// Runs until the window closes or the session stops; returns the exit code. The start is laid out
     /// for a quick first frame: the display check and the fonts are done while the command line is
-    /// parsed (<see cref="WindowPreparation"/>), the window opens hidden, then the scene builds on a
-    /// worker while the renderer compiles its shaders and draws once off screen; the window shows only
-    /// with a real frame.
+    /// parsed (<see cref="WindowPreparation"/>), then the scene builds on a worker while the window
+    /// opens hidden and the renderer compiles its shaders and draws once off screen; the window shows
+    /// only with a real frame.
     /// </summary>
     public static int Run(CliOptions options)
     {
@@ -38,12 +38,6 @@ public static class WindowRunner
             return ExitCodes.Usage;
         }
         StartupClock.Mark("display check and fonts");
-        // Nothing else runs while the window opens: with the scene building beside it, the window
-        // library's connection to the X display failed about one start in a hundred, and raylib
-        // crashes when it does.
-        var (width, height) = options.WindowSize ?? (ViewSettings.DefaultWidth, ViewSettings.DefaultHeight);
-        if (!OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(prepared.Renderer))) return NoWindow();
-        StartupClock.Mark("window");
         var input = new RaylibInput { Letterbox = Letterbox.For(ViewSettings.DefaultWidth, ViewSettings.DefaultHeight) };
         var building = Task.Run(() =>
         {
@@ -51,6 +45,16 @@ public static class WindowRunner
             StartupClock.Mark("session");
             return built;
         });
+        var (width, height) = options.WindowSize ?? (ViewSettings.DefaultWidth, ViewSettings.DefaultHeight);
+        bool opened = OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(prepared.Renderer));
+        Display.Release();
+        if (!opened)
+        {
+            // The display said yes a moment ago; the session is of no use now.
+            Discard(building);
+            return NoWindow();
+        }
+        StartupClock.Mark("window");
         var rendererLog = new List<string>();
         var renderer = new SceneRenderer(prepared.Fonts, rendererLog.Add);
         renderer.Warm();
@@ -88,6 +92,13 @@ public static class WindowRunner
             audio.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>A session built for a window that did not open: of no use, and its errors no longer matter.</summary>
+    private static void Discard(Task<Session> building)
+    {
+        try { building.GetAwaiter().GetResult().Dispose(); }
+        catch (CliException) { }
     }
 
     private static int NoWindow()
