@@ -205,23 +205,28 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("", await stdout);
     }
 
-    [WindowTheory]
-    [InlineData("-extension GLX", "")] // a display with no OpenGL at all
-    [InlineData("", "MESA_GL_VERSION_OVERRIDE=3.0")] // OpenGL, but older than the window needs
-    public void A_display_that_refuses_OpenGL_3_3_gives_one_line_naming_headless_and_code_2(string serverArgs, string environment)
+    [XSessionFact]
+    public void A_display_that_refuses_OpenGL_3_3_gives_one_line_naming_headless_and_code_2()
     {
-        var launcher = new List<string> { "-a", "-s", $"-screen 0 640x480x24 {serverArgs}".Trim(), "env" };
-        if (environment != "") launcher.Add(environment);
-        launcher.Add("dotnet");
-        var run = AppProcess.Wait(
-            AppProcess.Start(scratch.Root, WindowApp.FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run makes the refusing display; it is not installed"), launcher, new[] { "--frames", "5", "--prefs", "prefs.json" }),
-            new[] { serverArgs, environment }, 60_000, "the window app");
+        var cases = new (string ServerArgs, string Variable, string Value)[]
+        {
+            ("-extension GLX", "", ""), // a display with no OpenGL at all
+            ("", "MESA_GL_VERSION_OVERRIDE", "3.0"), // OpenGL, but older than the window needs
+        };
+        foreach (var (serverArgs, variable, value) in cases)
+        {
+            using var x = new XSession("640x480x24", serverArgs);
+            var environment = new Dictionary<string, string>();
+            if (variable != "") environment[variable] = value;
+            var run = AppProcess.Wait(x.StartApp(scratch.Root, environment, "--frames", "5", "--prefs", "prefs.json"),
+                new[] { serverArgs, variable }, 60_000, "the window app");
 
-        Assert.Equal(ExitCodes.Usage, run.ExitCode);
-        var line = Assert.Single(run.ErrorLines);
-        Assert.Contains("OpenGL", line);
-        Assert.Contains("--headless", line);
-        Assert.Equal("", run.Stdout);
-        Assert.False(File.Exists(scratch.File("prefs.json")), "a window that never opened wrote the preference file");
+            Assert.True(run.ExitCode == ExitCodes.Usage, $"{serverArgs}{variable}: exit {run.ExitCode}: {run.Stderr}");
+            var line = Assert.Single(run.ErrorLines);
+            Assert.Contains("OpenGL", line);
+            Assert.Contains("--headless", line);
+            Assert.Equal("", run.Stdout);
+            Assert.False(File.Exists(scratch.File("prefs.json")), "a window that never opened wrote the preference file");
+        }
     }
 }

@@ -17,10 +17,11 @@ internal sealed class XSession : IDisposable
         : WindowApp.FindOnPath("xprop") == null ? "xprop is not installed (.ci/run installs it)"
         : null;
 
-    public XSession(string screen = "1280x1024x24")
+    /// <summary>Starts Xvfb; <paramref name="serverArgs"/> go to it too (-extension GLX takes OpenGL away, say).</summary>
+    public XSession(string screen = "1280x1024x24", string serverArgs = "")
     {
         // Xvfb picks a free display and writes its number on the given descriptor (1: its stdout).
-        xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {screen} -nolisten tcp")
+        xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {screen} -nolisten tcp {serverArgs}".TrimEnd())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -33,7 +34,10 @@ internal sealed class XSession : IDisposable
     }
 
     /// <summary>Starts the app on this display.</summary>
-    public Process StartApp(string workDir, params string[] args)
+    public Process StartApp(string workDir, params string[] args) => StartApp(workDir, new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the app on this display with more environment variables.</summary>
+    public Process StartApp(string workDir, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -47,6 +51,7 @@ internal sealed class XSession : IDisposable
         info.Environment["DISPLAY"] = Display;
         info.Environment["XDG_DATA_HOME"] = Path.Combine(workDir, "data");
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         return Process.Start(info)!;
     }
 
