@@ -2,6 +2,7 @@ using System.Numerics;
 using Spinhook.Engine.Physics;
 using Spinhook.Engine.Scene;
 using static Spinhook.Engine.Tests.PhysicsScene;
+using PhysicsApi = Spinhook.Engine.Physics.Physics;
 
 namespace Spinhook.Engine.Tests;
 
@@ -240,6 +241,51 @@ public class PhysicsContactTests
         var rb = go.AddComponent<Rigidbody>();
         rb.useGravity = false;
         rb.isKinematic = kind == Kind.Kinematic;
+    }
+
+    [Fact]
+    public void Triggers_skip_the_layers_they_ignore_and_see_them_again_once_allowed()
+    {
+        using var t = new TestWorld();
+        BoxCollider blade = null!, body = null!;
+        Rigidbody ball = null!;
+        PhysicsContactLog bladeLog = null!;
+        t.Build(() =>
+        {
+            // A kinematic blade (layer 11) sweeping over a floor (layer 9) and a body (layer 3).
+            blade = Box(new Vector3(-4f, 0f, 0f), Vector3.One, name: "Blade");
+            blade.isTrigger = true;
+            blade.gameObject.layer = 11;
+            MakeBody(blade.gameObject, Kind.Kinematic);
+            bladeLog = blade.gameObject.AddComponent<PhysicsContactLog>();
+            Box(new Vector3(0f, 0f, 0f), Vector3.One, name: "Floor").gameObject.layer = 9;
+            body = Box(new Vector3(0f, 0f, 1.8f), Vector3.One, name: "Body");
+            body.gameObject.layer = 3;
+            MakeBody(body.gameObject, Kind.Kinematic);
+            // A ball on the blade's layer still lands on the floor: only triggers ignore layers.
+            ball = Ball(new Vector3(0f, 3f, -0.3f));
+            ball.gameObject.layer = 11;
+        });
+        PhysicsApi.IgnoreLayerTriggers(11, 9);
+        Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsApi.IgnoreLayerTriggers(32, 9));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsApi.IgnoreLayerTriggers(3, -1));
+
+        void Sweep()
+        {
+            blade.transform.position = new Vector3(-4f, 0f, 0f);
+            t.Frames(2);
+            blade.transform.position = new Vector3(0f, 0f, 0.9f); // over floor and body at once
+            t.Frames(2);
+        }
+        Sweep();
+        Assert.Equal(new Collider[] { body }, bladeLog.Triggers);
+
+        bladeLog.Triggers.Clear();
+        PhysicsApi.IgnoreLayerTriggers(9, 11, ignore: false);
+        Sweep();
+        Assert.Equal(new[] { "Body", "Floor" }, bladeLog.Triggers.Select(c => c.name).Order());
+        t.Frames(90);
+        Assert.InRange(ball.transform.position.Y, 0.95f, 1.05f);
     }
 
     [Fact]

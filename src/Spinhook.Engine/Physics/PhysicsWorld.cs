@@ -33,6 +33,8 @@ public sealed class PhysicsWorld : IDisposable
     private int version;
     private int structureSeen = -1;
     private readonly RayMemo rayMemo = new();
+    // Per layer, the layers its triggers do not report (a bit a layer).
+    private readonly int[] triggerIgnores = new int[32];
 
     internal PhysicsWorld(World world)
     {
@@ -80,6 +82,21 @@ public sealed class PhysicsWorld : IDisposable
         triggers.Forget(shape);
     }
 
+    /// <summary>Triggers on either layer stop (or start again) reporting colliders on the other.</summary>
+    internal void IgnoreLayerTriggers(int a, int b, bool ignore)
+    {
+        if (ignore)
+        {
+            triggerIgnores[a] |= 1 << b;
+            triggerIgnores[b] |= 1 << a;
+        }
+        else
+        {
+            triggerIgnores[a] &= ~(1 << b);
+            triggerIgnores[b] &= ~(1 << a);
+        }
+    }
+
     /// <summary>Slots of the library's pair table, which it walks on every step (0 before the first body).</summary>
     internal int LibraryPairSlots => native == null ? 0 : LibraryPairTable.Size(native.DynamicTree);
 
@@ -117,7 +134,7 @@ public sealed class PhysicsWorld : IDisposable
             world.DynamicTree.Update(false, dt);
             Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
         }
-        triggers.Detect(world.DynamicTree, colliders, contacts);
+        triggers.Detect(world.DynamicTree, colliders, contacts, triggerIgnores);
         Timings.WholeTicks += Stopwatch.GetTimestamp() - start;
         Timings.Steps++;
     }

@@ -7,6 +7,8 @@ namespace Spinhook.Engine.Physics;
 /// Finds the trigger contacts that began in a step. The solver only meets pairs with an awake dynamic
 /// body, so triggers are tested here instead, for every kind of body: each trigger's bounds against the
 /// broad-phase tree, then an exact overlap test; a pair that did not overlap after the previous step begins now.
+/// Pairs of layers the game said its triggers ignore are not tested at all (blades against the floor
+/// under them were most of the exact tests).
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -18,7 +20,7 @@ internal sealed class TriggerTracker
 
     public TriggerTracker() => involvesForgotten = key => (int)(key >> 32) == forgottenId || (int)key == forgottenId;
 
-    public void Detect(DynamicTree tree, List<Collider> colliders, ContactQueue queue)
+    public void Detect(DynamicTree tree, List<Collider> colliders, ContactQueue queue, int[] ignoredLayers)
     {
         current.Clear();
         for (int i = 0; i < colliders.Count; i++)
@@ -26,6 +28,8 @@ internal sealed class TriggerTracker
             var shape = colliders[i].Shape;
             if (shape == null || !shape.IsTrigger || shape.Body == null) continue;
             var bounds = shape.WorldBoundingBox;
+            int layer = shape.Collider.gameObject.layer;
+            int ignored = (uint)layer < 32 ? ignoredLayers[layer] : 0;
             candidates.Clear();
             tree.Query(candidates, in bounds);
             for (int j = 0; j < candidates.Count; j++)
@@ -34,6 +38,7 @@ internal sealed class TriggerTracker
                 // Two triggers find each other: the one with the lower number speaks for the pair.
                 if (other.IsTrigger && other.Id < shape.Id) continue;
                 if (shape.IsStatic && other.IsStatic) continue;
+                if (ignored != 0 && (ignored & (1 << other.Collider.gameObject.layer)) != 0) continue;
                 var otherBounds = other.WorldBoundingBox;
                 if (JBoundingBox.Disjoint(in bounds, in otherBounds) || !Overlap(shape, other)) continue;
                 long key = ColliderShape.PairKey(shape, other);

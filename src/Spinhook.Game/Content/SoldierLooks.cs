@@ -14,6 +14,8 @@ public sealed class SoldierLooks
     public const float BodyRadius = 0.32f;
     public const float BodyHeight = 1.1f;
     public const string SwordTag = "Sword";
+    /// <summary>Layer of the soldiers' blades, whose triggers do not look at the floor and the walls.</summary>
+    public const int SwordLayer = 11;
 
     public static readonly Color BarBack = Color.FromHex(0x111827, 0.8f);
     public static readonly Color BarFill = Color.FromHex(0x22C55E);

@@ -10,6 +10,8 @@ internal static class BattleBuilder
 {
     /// <summary>Inner half extents of the walled arena around the origin; the computer drops within x ±4, z ±2.</summary>
     public static readonly Vector2 ArenaHalfSize = new(4.6f, 2.8f);
+    /// <summary>Layer of the arena's walls.</summary>
+    public const int WallLayer = 10;
     private const float WallHeight = 0.6f;
     private const float WallThickness = 0.3f;
 
@@ -33,6 +35,9 @@ internal static class BattleBuilder
         foreach (var team in teams) team.soliderTemplate = template;
 
         BuildWalls(arenaHalfSize);
+        // A blade touching the floor or a wall hurts nobody: its triggers need not test them at every step.
+        Physics.IgnoreLayerTriggers(SoldierLooks.SwordLayer, WallLayer);
+        Physics.IgnoreLayerTriggers(SoldierLooks.SwordLayer, BoardBuilder.GroundLayer);
 
         var effects = new EffectLooks(soldierLooks.BladeMeshes, soldierLooks.Steel);
         var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
@@ -61,7 +66,7 @@ internal static class BattleBuilder
 
     private static void Wall(GameObject arena, string name, Vector3 foot, Vector3 size, Material material)
     {
-        var wall = new GameObject(name);
+        var wall = new GameObject(name) { layer = WallLayer };
         wall.transform.SetParent(arena.transform, false);
         wall.transform.localPosition = foot + new Vector3(0f, size.Y * 0.5f, 0f);
         wall.AddComponent<MeshFilter>().sharedMesh = Meshes.Box(size, name);
