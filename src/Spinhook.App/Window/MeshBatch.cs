@@ -52,25 +52,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         if (tex.Id != texture.Id || vertexCount + n > MaxVertices || indexCount + triangles.Length > MaxIndices) Flush(shader);
         texture = tex;
 
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        var normals = source.normals;
-        var uv = source.uv;
-        float* p = mesh.Vertices + vertexCount * 3;
-        float* nn = mesh.Normals + vertexCount * 3;
-        float* t = mesh.TexCoords + vertexCount * 2;
-        float* t2 = mesh.TexCoords2 + vertexCount * 2;
-        byte* c = mesh.Colors + vertexCount * 4;
-        for (int i = 0; i < n; i++)
-        {
-            var v = Vector3.Transform(vertices[i], world);
-            var nv = Vector3.TransformNormal(normals[i], normalMatrix);
-            p[0] = v.X; p[1] = v.Y; p[2] = v.Z; p += 3;
-            nn[0] = nv.X; nn[1] = nv.Y; nn[2] = nv.Z; nn += 3;
-            if (uv != null) { t[0] = uv[i].X; t[1] = uv[i].Y; } else { t[0] = 0f; t[1] = 0f; }
-            t += 2;
-            t2[0] = lit; t2[1] = emission; t2 += 2;
-            c[0] = color.R; c[1] = color.G; c[2] = color.B; c[3] = color.A; c += 4;
-        }
+        VertexWriter.Write(mesh, vertexCount, source, world, color, lit, emission);
         bool mirrored = world.GetDeterminant() < 0f;
         ushort* ix = mesh.Indices + indexCount;
         int b = vertexCount;

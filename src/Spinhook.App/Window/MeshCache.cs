@@ -257,28 +257,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private static void Write(Page page, int start, EngineMesh source, in Matrix4x4 world, Color color, float lit, float emission)
     {
-        var vertices = source.vertices;
-        var normals = source.normals;
-        var uv = source.uv;
-        int n = vertices.Length;
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        var mesh = page.Mesh;
-        float* p = mesh.Vertices + start * 3;
-        float* nn = mesh.Normals + start * 3;
-        float* t = mesh.TexCoords + start * 2;
-        float* t2 = mesh.TexCoords2 + start * 2;
-        byte* c = mesh.Colors + start * 4;
-        for (int i = 0; i < n; i++)
-        {
-            var v = Vector3.Transform(vertices[i], world);
-            var nv = Vector3.TransformNormal(normals[i], normalMatrix);
-            p[0] = v.X; p[1] = v.Y; p[2] = v.Z; p += 3;
-            nn[0] = nv.X; nn[1] = nv.Y; nn[2] = nv.Z; nn += 3;
-            if (uv != null) { t[0] = uv[i].X; t[1] = uv[i].Y; } else { t[0] = 0f; t[1] = 0f; }
-            t += 2;
-            t2[0] = lit; t2[1] = emission; t2 += 2;
-            c[0] = color.R; c[1] = color.G; c[2] = color.B; c[3] = color.A; c += 4;
-        }
+        int n = source.vertices.Length;
+        VertexWriter.Write(page.Mesh, start, source, world, color, lit, emission);
         page.DirtyMin = Math.Min(page.DirtyMin, start);
         page.DirtyMax = Math.Max(page.DirtyMax, start + n - 1);
     }
