@@ -32,4 +32,18 @@ public class BattleDumpTests
         Assert.Equal(1, (int)battle["pools"]![nameof(Kind.Slash_FX)]!["active"]!);
         Assert.Equal(0, (int)battle["pools"]![nameof(Kind.Human_Break)]!["active"]!);
     }
+
+    [Fact]
+    public void The_whole_dump_of_the_stress_arena_lists_its_soldiers_and_no_boards()
+    {
+        using var f = new BattleFixture();
+        f.Deploy(f.Red);
+        f.Deploy(f.Blue);
+
+        var state = StateDump.Capture(f.World);
+
+        Assert.Empty(state["teams"]!.AsArray());
+        Assert.Single(state["battle"]!["teams"]!["RedTeam"]!["soldiers"]!.AsArray());
+        Assert.Single(state["battle"]!["teams"]!["BlueTeam"]!["soldiers"]!.AsArray());
+    }
 }

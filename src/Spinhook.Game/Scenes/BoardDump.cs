@@ -13,7 +13,12 @@ internal static class BoardDump
     {
         var camera = Camera.main;
         var teams = new JsonArray();
-        foreach (var team in world.FindObjectsByType<TeamBase>()) teams.Add(Team(team, camera, world));
+        foreach (var team in world.FindObjectsByType<TeamBase>())
+        {
+            // The stress arena's teams have soldiers but no board.
+            if (team.humanController == null || team.harpoonController == null) continue;
+            teams.Add(Team(team, camera, world));
+        }
         state["teams"] = teams;
         state["buttons"] = Buttons(world);
         var arena = world.FindObjectsByType<Collider>().FirstOrDefault(c => c.CompareTag(BoardBuilder.ArenaTag));
