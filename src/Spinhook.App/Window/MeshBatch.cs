@@ -23,15 +23,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     public MeshBatch(Texture2D white)
     {
         texture = white;
-        mesh.VertexCount = MaxVertices;
-        mesh.TriangleCount = MaxIndices / 3;
-        mesh.Vertices = Raylib.New<float>(MaxVertices * 3);
-        mesh.TexCoords = Raylib.New<float>(MaxVertices * 2);
-        mesh.TexCoords2 = Raylib.New<float>(MaxVertices * 2);
-        mesh.Normals = Raylib.New<float>(MaxVertices * 3);
-        mesh.Colors = Raylib.New<byte>(MaxVertices * 4);
-        mesh.Indices = Raylib.New<ushort>(MaxIndices);
-        Raylib.UploadMesh(ref mesh, true);
+        mesh = VertexWriter.Allocate(MaxVertices, MaxIndices);
     }
 
     /// <summary>Draw calls made since the count was last reset; the frame-time line reports it.</summary>

@@ -241,16 +241,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private Page NewPage(Texture2D texture)
     {
         var page = new Page { TextureId = texture.Id, Texture = texture };
-        ref var mesh = ref page.Mesh;
-        mesh.VertexCount = PageVertices;
-        mesh.TriangleCount = PageIndices / 3;
-        mesh.Vertices = Raylib.New<float>(PageVertices * 3);
-        mesh.TexCoords = Raylib.New<float>(PageVertices * 2);
-        mesh.TexCoords2 = Raylib.New<float>(PageVertices * 2);
-        mesh.Normals = Raylib.New<float>(PageVertices * 3);
-        mesh.Colors = Raylib.New<byte>(PageVertices * 4);
-        mesh.Indices = Raylib.New<ushort>(PageIndices);
-        Raylib.UploadMesh(ref mesh, true);
+        page.Mesh = VertexWriter.Allocate(PageVertices, PageIndices);
         pages.Add(page);
         return page;
     }

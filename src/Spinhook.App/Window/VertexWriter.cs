@@ -4,11 +4,29 @@ using EngineMesh = Spinhook.Engine.Rendering.Mesh;
 namespace Spinhook.App.Window;
 
 /// <summary>
-/// Writes a mesh's vertices, placed by its world matrix, into a raylib mesh's buffers from a vertex on:
-/// the one layout the lit shader reads (position, normal, uv, lit and emission in the second uv, colour).
+/// The one vertex layout the lit shader reads (position, normal, uv, lit and emission in the second uv,
+/// colour): raylib meshes made for it, and a mesh's vertices written into them placed by its world matrix.
 /// </summary>
 internal static unsafe class VertexWriter
 {
+    /// <summary>A raylib mesh with room for this many vertices and indices, uploaded for rewriting.</summary>
+    public static Mesh Allocate(int vertices, int indices)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = vertices,
+            TriangleCount = indices / 3,
+            Vertices = Raylib.New<float>((uint)(vertices * 3)),
+            TexCoords = Raylib.New<float>((uint)(vertices * 2)),
+            TexCoords2 = Raylib.New<float>((uint)(vertices * 2)),
+            Normals = Raylib.New<float>((uint)(vertices * 3)),
+            Colors = Raylib.New<byte>((uint)(vertices * 4)),
+            Indices = Raylib.New<ushort>((uint)indices),
+        };
+        Raylib.UploadMesh(ref mesh, true);
+        return mesh;
+    }
+
     public static void Write(Mesh target, int start, EngineMesh source, in Matrix4x4 world, Color color, float lit, float emission)
     {
         var vertices = source.vertices;
