@@ -20,7 +20,9 @@ internal sealed class ContactQueue
         public long Key;
     }
 
-    private static readonly Comparison<Begin> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
+    // Collisions first, then triggers, each by pair: the order the game has always seen them in.
+    private static readonly Comparison<Begin> ByKindThenKey = static (x, y)
+        => x.Trigger != y.Trigger ? x.Trigger.CompareTo(y.Trigger) : x.Key.CompareTo(y.Key);
 
     private readonly World world;
     private readonly List<Begin> pending = new();
@@ -34,14 +36,15 @@ internal sealed class ContactQueue
     public void AddCollision(Collider a, Collider b, Vector3 point, Vector3 normalFromAToB, long key)
         => pending.Add(new Begin { A = a, B = b, Point = point, Normal = normalFromAToB, Key = key });
 
-    /// <summary>
-    /// Puts the collisions the library reported in a fixed order. It reports them in the order of its
-    /// pair table, which is hashed with a seed that changes from process to process, and the game's
-    /// handlers draw random numbers: unsorted, one seed could play two different games.
-    /// </summary>
-    public void SortCollisions() => pending.Sort(ByKey);
+    public void AddTrigger(Collider a, Collider b, long key) => pending.Add(new Begin { A = a, B = b, Trigger = true, Key = key });
 
-    public void AddTrigger(Collider a, Collider b) => pending.Add(new Begin { A = a, B = b, Trigger = true });
+    /// <summary>
+    /// Puts the step's begins in a fixed order. The library reports collisions in the order of its pair
+    /// table, which is hashed with a seed that changes from process to process, and triggers are found
+    /// in the order the broad-phase tree happens to hold its shapes; the game's handlers draw random
+    /// numbers, so in either order one seed could play two different games.
+    /// </summary>
+    public void Sort() => pending.Sort(ByKindThenKey);
 
     public void Clear() => pending.Clear();
 

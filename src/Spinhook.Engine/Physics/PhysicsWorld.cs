@@ -123,7 +123,6 @@ public sealed class PhysicsWorld : IDisposable
             world.Step(dt, false);
             Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
             for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
-            contacts.SortCollisions();
         }
         else
         {
@@ -135,6 +134,7 @@ public sealed class PhysicsWorld : IDisposable
             Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
         }
         triggers.Detect(world.DynamicTree, colliders, contacts, triggerIgnores);
+        contacts.Sort();
         Timings.WholeTicks += Stopwatch.GetTimestamp() - start;
         Timings.Steps++;
     }

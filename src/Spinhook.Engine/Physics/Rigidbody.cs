@@ -131,8 +131,7 @@ public sealed class Rigidbody : Behaviour
         body.AllowedMotion = rotationFrozen ? MotionAxes.Linear : MotionAxes.All;
         syncedPosition = transform.position;
         syncedRotation = transform.rotation;
-        body.Position = syncedPosition;
-        body.Orientation = syncedRotation;
+        Place(body, syncedPosition, syncedRotation);
         placedStamp = transform.ChangeStamp;
         if (!kinematic)
         {
@@ -206,8 +205,7 @@ public sealed class Rigidbody : Behaviour
         if (kinematic)
         {
             moves = position != syncedPosition || rotation != syncedRotation;
-            body.Position = syncedPosition;
-            body.Orientation = syncedRotation;
+            Place(body, syncedPosition, syncedRotation);
             body.Velocity = (position - syncedPosition) / dt;
             body.AngularVelocity = AngularStep(syncedRotation, rotation) / dt;
             syncedPosition = position;
@@ -235,8 +233,7 @@ public sealed class Rigidbody : Behaviour
         var body = Native!;
         if (kinematic)
         {
-            body.Position = syncedPosition;
-            body.Orientation = syncedRotation;
+            Place(body, syncedPosition, syncedRotation);
             return;
         }
         transform.position = body.Position;
@@ -261,8 +258,7 @@ public sealed class Rigidbody : Behaviour
         if (kinematic)
         {
             // The step still sweeps from the last step's pose (kept in syncedPosition) to this one.
-            body.Position = position;
-            body.Orientation = rotation;
+            Place(body, position, rotation);
             return true;
         }
         if (position == syncedPosition && rotation == syncedRotation) return false;
@@ -272,10 +268,28 @@ public sealed class Rigidbody : Behaviour
 
     private void PlaceAtTransform(Vector3 position, Quaternion rotation)
     {
-        Native!.Position = position;
-        Native.Orientation = rotation;
+        Place(Native!, position, rotation);
         syncedPosition = position;
         syncedRotation = rotation;
+    }
+
+    /// <summary>
+    /// Puts the library's body on a pose. Each of its pose setters takes every shape out of the broad
+    /// phase and puts it back, and kinematic bodies are placed before and after every step, mostly where
+    /// they already stand: so the position goes in quietly and the orientation's setter moves the body
+    /// once, or not at all when the pose is unchanged. The setters also drop the body's cached contacts,
+    /// which the solver then finds afresh; that stays so either way.
+    /// </summary>
+    private static void Place(JBody body, Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref body.Data;
+        if ((Vector3)data.Position == position && (Quaternion)data.Orientation == rotation)
+        {
+            body.ClearContactCache();
+            return;
+        }
+        data.Position = position;
+        body.Orientation = rotation;
     }
 
     /// <summary>The rotation vector (axis × angle in radians) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>

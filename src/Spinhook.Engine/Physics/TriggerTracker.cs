@@ -43,7 +43,7 @@ internal sealed class TriggerTracker
                 if (JBoundingBox.Disjoint(in bounds, in otherBounds) || !Overlap(shape, other)) continue;
                 long key = ColliderShape.PairKey(shape, other);
                 current.Add(key);
-                if (!previous.Contains(key)) queue.AddTrigger(shape.Collider, other.Collider);
+                if (!previous.Contains(key)) queue.AddTrigger(shape.Collider, other.Collider, key);
             }
         }
         (previous, current) = (current, previous);
