@@ -82,6 +82,39 @@ public class PhysicsContactTests
         Assert.Equal(Enumerable.Range(0, 10).Select(i => $"Ball{i}"), order);
     }
 
+    [Fact]
+    public void Triggers_beginning_in_one_step_arrive_in_the_order_the_colliders_were_made()
+    {
+        using var t = new TestWorld();
+        var order = new List<string>();
+        BoxCollider slab = null!;
+        t.Build(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                // Made in a shuffled row, so creation order is not the order the broad phase holds them in.
+                float z = ((i * 7) % 10 - 5) * 1.5f;
+                var box = Box(new Vector3(0f, 0f, z), Vector3.One, name: $"Box{i}");
+                box.gameObject.AddComponent<TriggerOrderLog>().Seen = order;
+            }
+            slab = Box(new Vector3(-5f, 0f, 0f), new Vector3(1f, 1f, 40f), name: "Slab");
+            slab.isTrigger = true;
+            var rb = slab.gameObject.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+        });
+        t.Frames(3);
+        // One move lays the slab over every box at once.
+        slab.transform.position = Vector3.Zero;
+        t.Frames(2);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => $"Box{i}"), order);
+    }
+
+    private sealed class TriggerOrderLog : Behaviour
+    {
+        public List<string> Seen = null!;
+        protected override void OnTriggerEnter(Collider other) => Seen.Add(name);
+    }
+
     // The library's pair table keeps a pair whose boxes have parted until a slow sweep reaches its slot,
     // which depends on a per-process hash seed. A collider moved on its body (a sword on its pivot)
     // was then met through that stale pair a step earlier than through a fresh one: one seed, two games.
