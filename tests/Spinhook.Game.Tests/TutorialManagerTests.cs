@@ -1,4 +1,6 @@
+using System.Numerics;
 using Spinhook.Game.Board;
+using Spinhook.Game.Ui;
 
 namespace Spinhook.Game.Tests;
 
@@ -10,6 +12,36 @@ public class TutorialManagerTests
         from.TouchDown(team);
         onto.TouchUp(team);
         team.RefreshTouch();
+    }
+
+    [Fact]
+    public void A_waiting_lesson_glides_its_hand_every_second_and_allocates_nothing_a_frame()
+    {
+        using var scene = new OpponentScene(level: 0);
+        var step = scene.Tutorial.tutorialStep[0];
+        scene.FramesUntil(() => step.activeSelf);
+        scene.Frames(120);
+        var lesson = step.GetComponent<TutorialStep>()!;
+        Assert.True(lesson.TryGetPath(out var from, out var to));
+        var hand = step.transform.GetChild(0);
+
+        // Three passes of two glides each, keeping the least: the runtime's own one-off work lands in
+        // one pass at most, a glide that allocates does so in every one.
+        long least = long.MaxValue;
+        float nearFrom = float.MaxValue, nearTo = float.MaxValue;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++)
+            {
+                scene.Frames(1);
+                nearFrom = MathF.Min(nearFrom, Vector3.Distance(hand.position, from));
+                nearTo = MathF.Min(nearTo, Vector3.Distance(hand.position, to));
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.True(nearFrom < 0.05f && nearTo < 0.05f, $"the hand came within {nearFrom} of the piece and {nearTo} of the target");
     }
 
     [Fact]

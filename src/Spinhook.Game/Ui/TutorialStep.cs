@@ -18,6 +18,9 @@ public abstract class TutorialStep : Behaviour
     protected GameObject hand = null!;
     protected TeamBase _blueTeam = null!;
     private Transform? pathFrom, pathTo;
+    // One glide replayed every second for as long as the lesson waits, rather than a new tween a second.
+    private Tween? glide;
+    private Vector3 glideFrom, glideTo;
 
     protected override void OnEnable()
     {
@@ -56,11 +59,14 @@ public abstract class TutorialStep : Behaviour
         if (!TakePlaces(out var from, out var to)) yield break;
         pathFrom = from;
         pathTo = to;
-        var ht = hand.transform;
+        glide ??= Tweens.Reusable(hand.transform, GlideSeconds, e => hand.transform.position = glideFrom + (glideTo - glideFrom) * e)
+            .SetEase(Ease.InOutSine);
         while (true)
         {
-            ht.position = from.position;
-            Tweens.Move(ht, to?.position ?? Vector3.Zero, GlideSeconds).SetEase(Ease.InOutSine);
+            glideFrom = from.position;
+            glideTo = to?.position ?? Vector3.Zero;
+            hand.transform.position = glideFrom;
+            Tweens.Play(glide);
             yield return GlidePause;
         }
     }
