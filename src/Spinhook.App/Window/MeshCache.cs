@@ -26,10 +26,15 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int SweepFrames = 120;
     /// <summary>Frames a mesh must stand still before it is cached: a soldier pausing for a frame stays in the batch.</summary>
     private const int SettleFrames = 10;
+    /// <summary>
+    /// Slots made up front: a pooled copy shown for the first time mid-battle (debris, a thrown sword)
+    /// takes one instead of making it, and a 60-a-side battle's renderers fit without growing the table.
+    /// </summary>
+    private const int SpareSlots = 1024;
 
     private sealed class Slot
     {
-        public required Renderer Renderer;
+        public Renderer Renderer = null!;
         public MeshFilter? Filter;
         public EngineMesh? Source;
         public Page? Page;
@@ -41,6 +46,20 @@ internal sealed unsafe class MeshCache : IDisposable
         public int SeenFrame = -1;
         public int SettledFrames;
         public bool Written;
+
+        /// <summary>Back to a fresh slot, for the next renderer (its page range is already released).</summary>
+        public void Clear()
+        {
+            Renderer = null!;
+            Filter = null;
+            Stamp = -1;
+            Color = default;
+            Lit = Emission = 0f;
+            Mirrored = false;
+            SeenFrame = -1;
+            SettledFrames = 0;
+            Written = false;
+        }
     }
 
     private sealed class Page
@@ -50,18 +69,24 @@ internal sealed unsafe class MeshCache : IDisposable
         public Texture2D Texture;
         public int Used;
         public int IndicesHeld;
-        public readonly List<(int Start, int Count)> Free = new();
-        public readonly List<Slot> Slots = new();
+        public readonly List<(int Start, int Count)> Free = new(64);
+        public readonly List<Slot> Slots = new(SpareSlots);
         public int DirtyMin = int.MaxValue, DirtyMax = -1;
         public bool IndicesDirty;
         public int Shown, ShownBefore;
         public int IndexCount;
     }
 
-    private readonly Dictionary<Renderer, Slot> slots = new();
+    private readonly Dictionary<Renderer, Slot> slots = new(2 * SpareSlots);
+    private readonly Stack<Slot> spare = new(SpareSlots);
     private readonly List<Page> pages = new();
-    private readonly List<Renderer> swept = new();
+    private readonly List<Renderer> swept = new(SpareSlots);
     private int frame;
+
+    public MeshCache()
+    {
+        for (int i = 0; i < SpareSlots; i++) spare.Push(new Slot());
+    }
 
     /// <summary>Vertices sent to the GPU in the last frame, and draw calls made; the frame-time line reports them.</summary>
     public int VerticesUploaded { get; private set; }
@@ -86,11 +111,7 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         int n = mesh.vertices.Length;
         if (n == 0 || n > PageVertices || mesh.triangles.Length > PageIndices) return false;
-        if (!slots.TryGetValue(renderer, out var slot))
-        {
-            slot = new Slot { Renderer = renderer };
-            slots.Add(renderer, slot);
-        }
+        var slot = SlotOf(renderer);
         if (slot.Stamp != stamp || !SameColor(slot.Color, color) || slot.Lit != lit || slot.Emission != emission)
         {
             slot.Stamp = stamp;
@@ -131,16 +152,17 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (slots.TryGetValue(renderer, out var slot) && slot.Filter is { IsAlive: true } f) return f;
         var found = renderer.gameObject.GetComponent<MeshFilter>();
-        if (found != null)
-        {
-            if (slot == null)
-            {
-                slot = new Slot { Renderer = renderer };
-                slots.Add(renderer, slot);
-            }
-            slot.Filter = found;
-        }
+        if (found != null) (slot ?? SlotOf(renderer)).Filter = found;
         return found;
+    }
+
+    private Slot SlotOf(Renderer renderer)
+    {
+        if (slots.TryGetValue(renderer, out var slot)) return slot;
+        slot = spare.Count > 0 ? spare.Pop() : new Slot();
+        slot.Renderer = renderer;
+        slots.Add(renderer, slot);
+        return slot;
     }
 
     /// <summary>Sends what changed and draws every page.</summary>
@@ -233,8 +255,10 @@ internal sealed unsafe class MeshCache : IDisposable
             if (!renderer.IsAlive) swept.Add(renderer);
         foreach (var renderer in swept)
         {
-            Release(slots[renderer]);
-            slots.Remove(renderer);
+            slots.Remove(renderer, out var slot);
+            Release(slot!);
+            slot!.Clear();
+            spare.Push(slot);
         }
     }
 
