@@ -65,4 +65,56 @@ public class FrameAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+    [Fact]
+    public void A_pool_copy_made_ready_ahead_makes_nothing_when_it_first_comes_out()
+    {
+        using var t = new TestWorld();
+        // As a broken soldier's pieces: loose bodies side by side that fall, meet the ground and each other.
+        GameObject Copy(string name)
+        {
+            var root = new GameObject(name);
+            for (int i = 0; i < 4; i++)
+            {
+                var piece = new GameObject($"piece {i}");
+                piece.transform.SetParent(root.transform, false);
+                piece.transform.localPosition = new Vector3(0.3f * i, 1f + 0.2f * i, 0f);
+                piece.AddComponent<Physics.BoxCollider>().size = new Vector3(0.3f);
+                piece.AddComponent<Physics.Rigidbody>();
+            }
+            return root;
+        }
+        GameObject rehearsal = null!, copy = null!;
+        t.Build(() =>
+        {
+            PhysicsScene.Ground(top: 0f);
+            rehearsal = Copy("rehearsal");
+            copy = Copy("copy");
+        });
+        foreach (var go in new[] { rehearsal, copy })
+        {
+            go.SetActive(false);
+            Physics.Physics.Prepare(go);
+        }
+        Physics.Physics.MakeRoom();
+        var pieces = new Dictionary<GameObject, Physics.Rigidbody[]>
+        {
+            [rehearsal] = rehearsal.GetComponentsInChildren<Physics.Rigidbody>(true),
+            [copy] = copy.GetComponentsInChildren<Physics.Rigidbody>(true),
+        };
+        void ComeOut(GameObject go)
+        {
+            go.SetActive(true);
+            foreach (var rb in pieces[go]) rb.AddForce(new Vector3(20f, 60f, 10f));
+            t.Frames(90);
+            go.SetActive(false);
+            t.Frames(2);
+        }
+        // The same path once with the other copy: what runs for the first time in a process (compiling,
+        // setting up types) is not what this measures.
+        ComeOut(rehearsal);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ComeOut(copy);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -250,10 +250,12 @@ public class PhysicsBodyTests
     }
 
     [Fact]
-    public void A_body_switched_off_and_on_again_moves_exactly_as_a_new_one()
+    public void Bodies_switched_off_and_on_again_move_exactly_as_new_ones()
     {
-        // The same throw in two worlds: by a body that was used, pushed and switched off first
-        // (pooled debris), and by a body made for the throw. Every step must agree to the bit.
+        // The same throw of two touching balls in two worlds: by balls that were used, pushed and
+        // switched off first (pooled debris, asleep while it waits) and by balls made for the throw.
+        // Every step must agree to the bit, the first one too, in which the two meet although both
+        // were asleep until then.
         using var pooled = new TestWorld();
         using var fresh = new TestWorld();
         void Frames(int n)
@@ -263,27 +265,33 @@ public class PhysicsBodyTests
             fresh.World.MakeCurrent();
             fresh.Frames(n);
         }
-        Rigidbody used = null!, made = null!;
+        Rigidbody[] waited = null!, made = null!;
         pooled.World.MakeCurrent();
         pooled.Build(() =>
         {
             Ground(top: 0f, size: 200f);
-            used = Ball(new Vector3(-20f, 3f, 0f), name: "Used");
+            waited = [Ball(new Vector3(-20f, 3f, 0f), name: "A"), Ball(new Vector3(-20f, 3f, 5f), name: "B")];
         });
         fresh.World.MakeCurrent();
         fresh.Build(() => Ground(top: 0f, size: 200f));
-        used.AddForce(new Vector3(300f, 50f, 0f));
-        used.AddTorque(new Vector3(0f, 40f, 10f));
+        foreach (var rb in waited)
+        {
+            rb.AddForce(new Vector3(300f, 50f, 0f));
+            rb.AddTorque(new Vector3(0f, 40f, 10f));
+        }
         Frames(40);
-        used.gameObject.SetActive(false);
+        foreach (var rb in waited) rb.gameObject.SetActive(false);
         Frames(3);
 
-        var start = new Vector3(0f, 2f, 0f);
-        used.transform.position = start;
-        used.transform.rotation = Quaternion.Identity;
-        used.gameObject.SetActive(true);
-        fresh.Build(() => made = Ball(start, name: "Fresh"));
-        foreach (var rb in new[] { used, made })
+        Vector3[] starts = [new(0f, 2f, 0f), new(0.9f, 2f, 0f)];
+        for (int i = 0; i < waited.Length; i++)
+        {
+            waited[i].transform.position = starts[i];
+            waited[i].transform.rotation = Quaternion.Identity;
+            waited[i].gameObject.SetActive(true);
+        }
+        fresh.Build(() => made = [Ball(starts[0], name: "A"), Ball(starts[1], name: "B")]);
+        foreach (var rb in waited.Concat(made))
         {
             rb.AddForce(new Vector3(120f, 200f, -80f));
             rb.AddTorque(new Vector3(5f, 30f, 0f));
@@ -291,10 +299,13 @@ public class PhysicsBodyTests
         for (int frame = 0; frame < 150; frame++)
         {
             Frames(1);
-            Assert.Equal(made.transform.position, used.transform.position);
-            Assert.Equal(made.transform.rotation, used.transform.rotation);
-            Assert.Equal(made.velocity, used.velocity);
+            for (int i = 0; i < made.Length; i++)
+            {
+                Assert.Equal(made[i].transform.position, waited[i].transform.position);
+                Assert.Equal(made[i].transform.rotation, waited[i].transform.rotation);
+                Assert.Equal(made[i].velocity, waited[i].velocity);
+            }
         }
-        Assert.True(used.transform.position.X > 2f, $"the throw went somewhere: {used.transform.position}");
+        Assert.True(waited[0].transform.position.X > 2f, $"the throw went somewhere: {waited[0].transform.position}");
     }
 }

@@ -48,6 +48,14 @@ internal sealed class ContactQueue
 
     public void Clear() => pending.Clear();
 
+    /// <summary>Room for this many begins a step, and records to deliver them in.</summary>
+    public void MakeRoom(int begins)
+    {
+        pending.EnsureCapacity(begins);
+        pool.EnsureCapacity(2 * begins);
+        while (pool.Count < 2 * begins) pool.Add(new Collision());
+    }
+
     public void Dispatch()
     {
         poolUsed = 0;

@@ -45,6 +45,13 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
         world.PreStep += _ => Detect();
     }
 
+    /// <summary>Room for this many pairs a step, and for a look-up meeting every shape.</summary>
+    public void MakeRoom(int pairs, int shapes)
+    {
+        candidates.EnsureCapacity(pairs);
+        hits.EnsureCapacity(shapes);
+    }
+
     /// <summary>The library's own pair test: never, since <see cref="Detect"/> has done it.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => false;
 
@@ -57,8 +64,10 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
     }
 
     /// <summary>
-    /// Every solid pair the library would test (a dynamic body in it, an awake one), once, the shape with
-    /// the smaller number first.
+    /// Every solid pair the library would test (a dynamic body in it), once, the shape with the smaller
+    /// number first. Only parked bodies sleep, and they have no shapes; a body taken up again is still
+    /// marked asleep until the library wakes it in the middle of the step, and must meet what it touches
+    /// from that first step on, as a new body would.
     /// </summary>
     private void Collect()
     {
@@ -76,7 +85,6 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
                 if (hits[j] is not ColliderShape { IsTrigger: false, Body: { } otherBody } other || otherBody == body) continue;
                 // A pair of dynamic bodies is found from both sides: the smaller number speaks for it.
                 if (otherBody.MotionType == MotionType.Dynamic && other.ShapeId < shape.ShapeId) continue;
-                if (!body.IsActive && !otherBody.IsActive) continue;
                 if (TreeBox.Disjoint(in treeBox, in nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox)) continue;
                 candidates.Add(shape.ShapeId < other.ShapeId
                     ? new Candidate { A = shape, B = other }

@@ -14,6 +14,18 @@ public static class Physics
         => World.Require.Physics.Raycast(ray, out hit, maxDistance, layerMask);
 
     /// <summary>
+    /// Builds the simulation's bodies and shapes for an object and its descendants now, so that switching
+    /// them on later creates nothing: for copies that wait switched off in a pool until a battle needs them.
+    /// </summary>
+    public static void Prepare(GameObject go) => go.World.Physics.Prepare(go);
+
+    /// <summary>
+    /// Makes room in the simulation for every body and shape made so far to be in play and touching at
+    /// once, so that steps grow none of its lists: for the start of a battle, once its pools are full.
+    /// </summary>
+    public static void MakeRoom() => World.Require.Physics.MakeRoom();
+
+    /// <summary>
     /// Triggers on either layer do not report colliders on the other (or do again, with
     /// <paramref name="ignore"/> false). Solid contacts and rays are not affected. Layers run from 0 to 31.
     /// </summary>

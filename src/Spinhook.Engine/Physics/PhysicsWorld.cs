@@ -27,6 +27,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPre rayPreFilter;
     private readonly DynamicTree.RayCastFilterPost rayPostFilter;
     private JWorld? native;
+    private OrderedNarrowPhase? narrowPhase;
     private int nextShapeId = 1;
     private int rayLayerMask;
     // Moves whenever something a ray could meet was added, removed, moved, reshaped or put on another layer.
@@ -220,12 +221,51 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            collider.Shape ??= new ColliderShape(collider, nextShapeId++, collider.ScaledDimensions(collider.transform.lossyScale));
+            collider.Shape ??= NewShape(collider);
             if (collider.Shape.Sync(this)) version++;
         }
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].MassDirty) bodies[i].UpdateMassInertia();
         return true;
+    }
+
+    private ColliderShape NewShape(Collider collider)
+        => new(collider, nextShapeId++, collider.ScaledDimensions(collider.transform.lossyScale));
+
+    /// <summary>
+    /// The library's bodies (parked) and the shapes of an object's rigid bodies and colliders, active or
+    /// not, made now rather than when they are first switched on.
+    /// </summary>
+    internal void Prepare(GameObject root)
+    {
+        native ??= CreateNative();
+        foreach (var body in root.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.Prepare(native, onBeginCollide);
+        foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Shape ??= NewShape(collider);
+    }
+
+    /// <summary>
+    /// Room, in the library's lists and ours, for every body and shape made so far to be out and touching:
+    /// call once what a battle can use has been made (and prepared), so its steps grow nothing.
+    /// </summary>
+    internal void MakeRoom()
+    {
+        native ??= CreateNative();
+        // Bodies and shapes switched on since the last step are counted too.
+        Sync();
+        int moving = 0;
+        var all = native.RigidBodies;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].MotionType != MotionType.Static) moving++;
+        // A contact or two for every body that can move.
+        int contactRoom = 2 * moving;
+        LibraryRoom.Make(native, bodies.Count, nextShapeId, contactRoom);
+        narrowPhase!.MakeRoom(contactRoom, nextShapeId);
+        triggers.MakeRoom(contactRoom, nextShapeId);
+        beganThisStep.EnsureCapacity(contactRoom);
+        // Every body and collider made so far may be switched on at once.
+        bodies.EnsureCapacity(all.Count);
+        colliders.EnsureCapacity(nextShapeId);
+        contacts.MakeRoom(contactRoom);
     }
 
     private JWorld CreateNative()
@@ -235,7 +275,7 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
         };
-        _ = new OrderedNarrowPhase(world, colliders);
+        narrowPhase = new OrderedNarrowPhase(world, colliders);
         return world;
     }
 

@@ -33,7 +33,8 @@ public sealed class Rigidbody : Behaviour
     internal JBody? Native { get; private set; }
     // The library's body kept while this one is switched off, to be taken up again when it comes back:
     // pooled debris and swords switch off and on all battle, and building a body anew was most of a
-    // break's garbage. Parked, it has no shapes and does not move, so it meets nothing.
+    // break's garbage. Parked, it has no shapes and does not move, so it meets nothing; it also sleeps,
+    // so the library's steps pass it by (awake, hundreds of parked pieces cost as much as the battle).
     private JBody? parked;
     internal bool MassDirty { get; set; }
 
@@ -119,13 +120,8 @@ public sealed class Rigidbody : Behaviour
     {
         var body = parked;
         parked = null;
-        if (body == null || !body.IsValid || body.World != world)
-        {
-            body = world.CreateRigidBody();
-            body.Tag = this;
-            body.Damping = (0f, 0f);
-            body.BeginCollide += onBeginCollide;
-        }
+        if (body == null || !body.IsValid || body.World != world) body = NewNative(world, onBeginCollide);
+        body.SetActivationState(true);
         body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = gravity;
         body.AllowedMotion = rotationFrozen ? MotionAxes.Linear : MotionAxes.All;
@@ -159,8 +155,35 @@ public sealed class Rigidbody : Behaviour
             body.World.Remove(body);
             return;
         }
+        Park(body);
+    }
+
+    /// <summary>
+    /// Builds the library's body now and parks it, so that the first switch-on only takes it up: for
+    /// objects made to wait switched off (pool copies). Nothing to do if it has one already.
+    /// </summary>
+    internal void Prepare(Jitter2.World world, Action<Arbiter> onBeginCollide)
+    {
+        if (Native != null || (parked != null && parked.IsValid && parked.World == world)) return;
+        Park(NewNative(world, onBeginCollide));
+    }
+
+    private JBody NewNative(Jitter2.World world, Action<Arbiter> onBeginCollide)
+    {
+        var body = world.CreateRigidBody();
+        body.Tag = this;
+        body.Damping = (0f, 0f);
+        body.BeginCollide += onBeginCollide;
+        return body;
+    }
+
+    private void Park(JBody body)
+    {
         body.MotionType = MotionType.Kinematic;
         body.Velocity = body.AngularVelocity = JVector.Zero;
+        // Alone in its island once its shapes are off; a body still joined to others stays awake.
+        var island = body.Island;
+        if (island.Bodies.Count == 1) body.World.ForceSleepIsland(island);
         parked = body;
     }
 

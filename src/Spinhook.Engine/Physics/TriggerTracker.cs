@@ -56,6 +56,14 @@ internal sealed class TriggerTracker
         previous.RemoveWhere(involvesForgotten);
     }
 
+    /// <summary>Room for this many pairs touching at once, and for a look-up meeting every shape.</summary>
+    public void MakeRoom(int pairs, int shapes)
+    {
+        previous.EnsureCapacity(pairs);
+        current.EnsureCapacity(pairs);
+        candidates.EnsureCapacity(shapes);
+    }
+
     public void Clear()
     {
         previous.Clear();

@@ -34,6 +34,9 @@ internal sealed class BehaviourSchedule
     }
 
     /// <summary>Called whenever a behaviour becomes enabled: until it has started it waits in the queue.</summary>
+    /// <summary>Room for this many behaviours waiting for their start at once.</summary>
+    public void MakeRoom(int starts) => startQueue.EnsureCapacity(starts);
+
     public void QueueStart(Behaviour b)
     {
         if (b.Started || b.InStartQueue) return;

@@ -13,6 +13,14 @@ public sealed class Coroutine
         Routine = routine;
     }
 
+    /// <summary>A spare record for a sequence without a handle, given its owner and steps when it is run.</summary>
+    internal Coroutine()
+    {
+        Owner = null!;
+        Routine = null!;
+        IsDone = true;
+    }
+
     internal Behaviour Owner { get; private set; }
     internal IEnumerator Routine { get; private set; }
     /// <summary>Started without a handle: once done, the scheduler reuses the record.</summary>

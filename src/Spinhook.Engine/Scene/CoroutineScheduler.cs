@@ -35,6 +35,14 @@ internal sealed class CoroutineScheduler
         Begin(co);
     }
 
+    /// <summary>Room in the lists for this many more sequences running at once, and records for those without a handle.</summary>
+    public void Reserve(int count)
+    {
+        running.EnsureCapacity(running.Count + count);
+        snapshot.EnsureCapacity(running.Count + count);
+        while (spare.Count < count) spare.Push(new Coroutine());
+    }
+
     private Coroutine Begin(Coroutine co)
     {
         var owner = co.Owner;

@@ -33,6 +33,10 @@ public sealed class World : IDisposable
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Func<World, int>> sceneBuilders = new();
     private readonly Stack<List<GameObject>> objectListPool = new();
+    // The queued Awakes and destructions are taken a batch at a time, one list per nesting level (an
+    // Awake may build more objects, an OnDestroy destroy more), kept for the next batch.
+    private readonly Stack<List<Behaviour>> awakeBatches = new([new List<Behaviour>(16)]);
+    private readonly Stack<List<GameObject>> destroyBatches = new([new List<GameObject>(16)]);
     private int suspendDepth;
     private double fixedAccumulator;
     private int pendingSceneLoad = -1;
@@ -100,6 +104,29 @@ public sealed class World : IDisposable
     {
         Physics.Dispose();
         if (current == this) current = null;
+    }
+
+    /// <summary>
+    /// Room for this many more timed sequences and tweens running at once, and records kept ready for
+    /// the sequences started without a handle (<see cref="Behaviour.RunCoroutine"/>), so that starting
+    /// them in the middle of play makes nothing.
+    /// </summary>
+    public void MakeRoom(int sequences, int tweens)
+    {
+        Coroutines.Reserve(sequences);
+        Tweens.Reserve(tweens);
+        // Whatever has not started yet may be switched on at once (a break brings out a whole copy),
+        // a switch goes through the objects under it (room for all of them, two switches deep), and
+        // any object may be destroyed.
+        int unstarted = 0;
+        foreach (var root in roots)
+            foreach (var b in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
+                if (!b.Started) unstarted++;
+        schedule.MakeRoom(unstarted);
+        while (objectListPool.Count < 2) objectListPool.Push(new List<GameObject>());
+        foreach (var list in objectListPool) list.EnsureCapacity(objectCount);
+        destroyQueue.EnsureCapacity(objectCount);
+        foreach (var batch in destroyBatches) batch.EnsureCapacity(objectCount);
     }
 
     /// <summary>Makes this world the one the static helpers use (tests that hold several).</summary>
@@ -222,13 +249,30 @@ public sealed class World : IDisposable
         // Awakes first, then OnEnables, in creation order; an Awake may create more objects.
         while (pendingAwake.Count > 0)
         {
-            var batch = pendingAwake.ToArray();
-            pendingAwake.Clear();
-            foreach (var b in batch)
-                if (!b.IsDestroyed && !b.Awoken && b.gameObject.activeInHierarchy) Awaken(b);
-            foreach (var b in batch)
-                if (!b.IsDestroyed && b.Awoken) RefreshEnabled(b);
+            var batch = TakeBatch(pendingAwake, awakeBatches);
+            try
+            {
+                foreach (var b in batch)
+                    if (!b.IsDestroyed && !b.Awoken && b.gameObject.activeInHierarchy) Awaken(b);
+                foreach (var b in batch)
+                    if (!b.IsDestroyed && b.Awoken) RefreshEnabled(b);
+            }
+            finally { ReturnBatch(batch, awakeBatches); }
         }
+    }
+
+    private static List<T> TakeBatch<T>(List<T> queue, Stack<List<T>> spare)
+    {
+        var batch = spare.Count > 0 ? spare.Pop() : new List<T>();
+        batch.AddRange(queue);
+        queue.Clear();
+        return batch;
+    }
+
+    private static void ReturnBatch<T>(List<T> batch, Stack<List<T>> spare)
+    {
+        batch.Clear();
+        spare.Push(batch);
     }
 
     private void Awaken(Behaviour b)
@@ -298,9 +342,12 @@ public sealed class World : IDisposable
     {
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var go in batch) DestroyImmediate(go);
+            var batch = TakeBatch(destroyQueue, destroyBatches);
+            try
+            {
+                foreach (var go in batch) DestroyImmediate(go);
+            }
+            finally { ReturnBatch(batch, destroyBatches); }
         }
         if (behavioursDirty)
         {

@@ -20,6 +20,9 @@ internal sealed class TweenManager
         return t;
     }
 
+    /// <summary>Room for this many more tweens running at once.</summary>
+    public void Reserve(int count) => running.EnsureCapacity(running.Count + count);
+
     /// <summary>Plays a reused tween again from its start, as if it had just been made.</summary>
     public Tween Replay(Tween t)
     {
