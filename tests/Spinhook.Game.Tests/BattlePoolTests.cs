@@ -44,6 +44,37 @@ public class BattlePoolTests
     }
 
     [Fact]
+    public void A_battle_starting_fills_each_pool_with_what_it_can_have_out_at_once()
+    {
+        using var f = new BattleFixture();
+        int swords = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            int level = i % 3;
+            f.Deploy(i % 2 == 0 ? f.Blue : f.Red, level, at: new Vector3(i - 6f, 0f, i % 2 == 0 ? -1f : 1f));
+            swords += level + 1;
+        }
+        f.Teams.OnBattle();
+
+        // A splash and a break for each soldier, a thrown sword for each sword, and two hits a soldier
+        // showing their slash and sparks at once (a hit's guard is shorter than they show).
+        var expected = new Dictionary<Kind, int>
+        {
+            [Kind.Effect_Splash] = 12,
+            [Kind.Human_Break] = 12,
+            [Kind.Sword_Clone] = swords,
+            [Kind.Slash_FX] = 24,
+            [Kind.Hit_Sparks] = 24,
+        };
+        foreach (var (kind, copies) in expected)
+        {
+            var pool = f.PoolOf(kind);
+            Assert.Equal(copies, pool.listObject.Count);
+            Assert.All(pool.listObject, c => Assert.False(c.activeSelf));
+        }
+    }
+
+    [Fact]
     public void Refresh_all_takes_every_copy_back_even_busy_ones()
     {
         using var f = new BattleFixture();

@@ -1,3 +1,4 @@
+using Spinhook.Game.Board;
 using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Battle;
@@ -5,6 +6,34 @@ namespace Spinhook.Game.Battle;
 /// <summary>The one entry point for battle effects: an idle pooled copy, placed and started.</summary>
 public sealed class EffectManager : GenericSingleton<EffectManager>
 {
+    /// <summary>Slashes (and sparks) one soldier can have showing at once; the battle's builder sets it from their timing.</summary>
+    public int hitEffectsPerSoldier = 1;
+
+    /// <summary>
+    /// Before a battle's first blow, fills the pools with every copy it can have out at once: a splash and
+    /// a break for each soldier, a thrown sword for each sword, and the effects of the hits still showing.
+    /// </summary>
+    public void ReserveFor(TeamBase[] teams)
+    {
+        int soldiers = 0, swords = 0;
+        foreach (var team in teams)
+            foreach (var soldier in team.solidersList)
+            {
+                soldiers++;
+                if (soldier.growUpObject != null) swords += soldier.growUpObject.transform.childCount;
+            }
+        var pools = PoolManager.Instance;
+        pools.Reserve(PoolManager.NameObject.Effect_Splash, soldiers);
+        pools.Reserve(PoolManager.NameObject.Human_Break, soldiers);
+        pools.Reserve(PoolManager.NameObject.Sword_Clone, swords);
+        pools.Reserve(PoolManager.NameObject.Slash_FX, soldiers * hitEffectsPerSoldier);
+        pools.Reserve(PoolManager.NameObject.Hit_Sparks, soldiers * hitEffectsPerSoldier);
+        Physics.MakeRoom();
+        // Sequences: a hit's guard for each soldier and a splash's fade for each break, beside its two
+        // wind-ups; tweens: its wind-up turn and its swell when hit.
+        World.Require.MakeRoom(sequences: 4 * soldiers, tweens: 2 * soldiers);
+    }
+
     public void SpawnEffect(PoolManager.NameObject nameObjectEffect, Vector3 pos, int _colorIndex)
     {
         var copy = Place(nameObjectEffect, pos);

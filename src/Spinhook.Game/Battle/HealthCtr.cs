@@ -39,6 +39,12 @@ public sealed class HealthCtr : Behaviour
 
     protected override void OnTriggerEnter(Collider other) => HitSword(other);
 
+    /// <summary>
+    /// Hits one soldier can take within <paramref name="seconds"/>: a guard's length apart, so an effect
+    /// that shows this long is out this many times at once per soldier at most.
+    /// </summary>
+    public static int HitsWithin(float seconds) => (int)MathF.Floor(seconds / GuardSeconds) + 1;
+
     public void Init()
     {
         currentHealth = maxHealth = solider.humanStatus.Health;

@@ -76,7 +76,7 @@ public sealed class MoveSkill : Behaviour
 
     private IEnumerator C_ActiveSkill()
     {
-        yield return new WaitForSeconds(Solider.WindUpSeconds);
+        yield return Solider.WindUp;
         isActive = true;
         rigid.isKinematic = false;
         rigid.useGravity = true;

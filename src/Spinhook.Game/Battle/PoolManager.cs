@@ -1,9 +1,10 @@
 namespace Spinhook.Game.Battle;
 
 /// <summary>
-/// A fixed stock of effect copies per kind, made before the first frame under a holder named after
-/// the kind, so hits and breaks create no scene objects mid-battle. A copy is idle while inactive;
-/// a pool grows by one only when every copy is busy, and never shrinks.
+/// A stock of effect copies per kind, made before the first frame under a holder named after the kind
+/// and topped up before each battle to what it can need (<see cref="Reserve"/>), so hits and breaks
+/// create nothing mid-battle. A copy is idle while inactive; a pool grows by one only when every copy
+/// is busy, and never shrinks.
 /// </summary>
 public sealed class PoolManager : Behaviour
 {
@@ -44,6 +45,7 @@ public sealed class PoolManager : Behaviour
     {
         foreach (var pool in ObjectPools)
         {
+            if (pool.parent != null) continue;
             var holder = new GameObject(pool.nameObject.ToString());
             holder.transform.SetParent(transform, true);
             pool.parent = holder.transform;
@@ -51,10 +53,23 @@ public sealed class PoolManager : Behaviour
         }
     }
 
+    /// <summary>Grows the pool of a kind to at least <paramref name="copies"/> copies.</summary>
+    public void Reserve(NameObject name, int copies)
+    {
+        GenerateObjectPool();
+        foreach (var pool in ObjectPools)
+        {
+            if (pool.nameObject != name) continue;
+            while (pool.listObject.Count < copies) AddCopy(pool);
+        }
+    }
+
     private GameObject AddCopy(ObjectPool pool)
     {
         var copy = Instantiate(pool.objectTemplate, pool.parent);
         copy.SetActive(false);
+        // Its physics is built now, so its first use is as cheap as any later one.
+        Physics.Prepare(copy);
         pool.listObject.Add(copy);
         return copy;
     }

@@ -12,6 +12,8 @@ public sealed class Solider : HumanBase
 {
     /// <summary>Seconds from the start of the battle to the dash; the spin's two accelerating turns take as long.</summary>
     public const float WindUpSeconds = 0.8f;
+    /// <summary>The wait of the wind-up, one for every soldier's spin and dash.</summary>
+    internal static readonly WaitForSeconds WindUp = new(WindUpSeconds);
 
     public Human human = null!;
     public SpinSkill spinSkill = null!;

@@ -35,7 +35,7 @@ public sealed class SpinSkill : Behaviour
     public IEnumerator C_AnimateStartSpin()
     {
         Tweens.RotateBy(Body, new Vector3(0f, WindUpDegrees, 0f), Solider.WindUpSeconds).SetEase(Ease.InQuad);
-        yield return new WaitForSeconds(Solider.WindUpSeconds);
+        yield return Solider.WindUp;
         IsActiveSkill = true;
     }
 

@@ -11,15 +11,17 @@ public sealed class SplashEffect : Behaviour, IEffect
     public SpriteRenderer spr = null!;
     public Sprite[] splashSprArray = Array.Empty<Sprite>();
 
-    // Reused for every splash this copy shows (one at a time: going back to the pool stops it).
-    private Fade? fade;
+    // Reused for every splash this copy shows (one at a time: going back to the pool stops it), and
+    // made with the copy, so that its first splash in a battle makes nothing either.
+    private Fade fade = null!;
+
+    protected override void Awake() => fade = new Fade(this);
 
     public void OnActive(int _colorIndex)
     {
         gameObject.SetActive(true);
         baseColor = ReferenceManager.Instance.c_human[_colorIndex];
         RandomSplash();
-        fade ??= new Fade(this);
         RunCoroutine(fade.Restart());
     }
 
@@ -40,7 +42,11 @@ public sealed class SplashEffect : Behaviour, IEffect
         private float half, t;
         private Color from, to;
 
-        public Fade(SplashEffect owner) => this.owner = owner;
+        public Fade(SplashEffect owner)
+        {
+            this.owner = owner;
+            hold = new WaitForSecondsRealtime(owner.TimeFaded * 0.5f);
+        }
 
         public object? Current => step == 1 ? hold : null;
 

@@ -21,8 +21,7 @@ public sealed class SkinByMaterial : SkinBase
         // Looked up on every call, so a copy whose creation calls have not run yet still changes.
         LookUp();
         Renderer renderer = smr_renderer != null ? smr_renderer : mesh_renderer!;
-        var materials = renderer.sharedMaterials;
-        materials[0] = ReferenceManager.Instance.m_human[_skinId];
-        renderer.sharedMaterials = materials;
+        // The first slot in place: a break recolours six pieces, and a copy of the list each was garbage.
+        renderer.sharedMaterial = ReferenceManager.Instance.m_human[_skinId];
     }
 }

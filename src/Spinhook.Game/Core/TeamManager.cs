@@ -1,4 +1,5 @@
 using System.Collections;
+using Spinhook.Game.Battle;
 using Spinhook.Game.Board;
 using Spinhook.Game.Content;
 using Spinhook.Game.Ui;
@@ -27,6 +28,8 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
     /// <summary>Writes one summary line per decided battle (autoplay runs use them to judge the balance).</summary>
     public bool logBattleSummaries;
     private BattleSummary? summary;
+    // The teams still fighting, kept from battle to battle.
+    private readonly List<TeamBase> inBattle = new();
 
     protected override void Start() => ResetLevel();
 
@@ -65,6 +68,7 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
     public void OnBattle()
     {
         isBattle = true;
+        if (EffectManager.HasInstance) EffectManager.Instance.ReserveFor(teamBase);
         if (logBattleSummaries) summary = BattleSummary.Begin(DataManager.Instance.LevelGame, teamBase);
         foreach (var team in teamBase) team.OnBattle();
         StartCoroutine(C_UpdateStepCheckDoneBattle());
@@ -75,7 +79,9 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
     private IEnumerator C_UpdateStepCheckDoneBattle()
     {
         yield return OneSecond;
-        var inBattle = new List<TeamBase>(teamBase);
+        var inBattle = this.inBattle;
+        inBattle.Clear();
+        inBattle.AddRange(teamBase);
         while (true)
         {
             foreach (var team in teamBase)

@@ -43,7 +43,7 @@ internal static class BattleBuilder
         var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
         foreach (var kind in Enum.GetValues<PoolManager.NameObject>())
             pools.ObjectPools.Add(Pool(kind, EffectPrefabs.For(kind, effects, timing, pitch)));
-        new GameObject("EffectManager").AddComponent<EffectManager>();
+        new GameObject("EffectManager").AddComponent<EffectManager>().hitEffectsPerSoldier = HealthCtr.HitsWithin(timing.slashDisableTime);
         new GameObject("ShakeManager").AddComponent<ShakeManager>();
     }
 

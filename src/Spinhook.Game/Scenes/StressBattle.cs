@@ -75,6 +75,7 @@ public static class StressBattle
             Deploy(teams.teamBase[0], -1f, rng);
             Deploy(teams.teamBase[1], 1f, rng);
             teams.isBattle = true;
+            EffectManager.Instance.ReserveFor(teams.teamBase);
             foreach (var team in teams.teamBase) team.OnBattle();
         }
 
