@@ -1,5 +1,8 @@
 using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
@@ -27,13 +30,14 @@ internal static class LibraryRoom
     {
         // First, as its stand-in bodies leave their islands in the spare ones, to be given room below.
         RehearseContacts(world, contacts);
+        RehearseNarrowPhase();
         var bodies = world.RigidBodies;
         // Islands join bodies that touch; the bodies in play at the start bound how many end up in one
         // in practice (a few dozen in a crowd of hundreds), and any island may be the one that grows.
         int islandRoom = Math.Max(MinimumIslandRoom, inPlay);
         var islands = world.Islands;
         for (int i = 0; i < islands.Count; i++) Grow(islands[i], "InternalBodies", islandRoom);
-        if (Field(world, "islandPool") is IEnumerable<Jitter2.Collision.Island> pool)
+        if (Field(world, "islandPool") is IEnumerable<Island> pool)
             foreach (var island in pool) Grow(island, "InternalBodies", islandRoom);
         // Merged islands go back to the spares: all but one of them at most.
         Grow(world, "islandPool", bodies.Count);
@@ -78,6 +82,24 @@ internal static class LibraryRoom
         for (int i = 0; i < contacts; i++) world.GetOrCreateArbiter(ulong.MaxValue - (ulong)(2 * i), ulong.MaxValue - (ulong)(2 * i + 1), a, b, out _);
         world.Remove(a);
         world.Remove(b);
+    }
+
+    /// <summary>
+    /// The narrow phase keeps its solver per thread and makes it at its first test, and the builder of
+    /// contact points its tables at its first use: made here, on the thread that steps, rather than at
+    /// the first blow of the first battle.
+    /// </summary>
+    private static void RehearseNarrowPhase()
+    {
+        var a = new SphereShape(0.5f);
+        var b = new SphereShape(0.5f);
+        var q = JQuaternion.Identity;
+        var at = JVector.Zero;
+        var near = new JVector(0.5f, 0f, 0f);
+        _ = NarrowPhase.Overlap(a, b, q, q, at, near);
+        if (!NarrowPhase.MprEpa(a, b, q, q, at, near, out var pointA, out var pointB, out var normal, out _)) return;
+        CollisionManifold manifold = default;
+        manifold.BuildManifold(a, b, q, q, at, near, pointA, pointB, normal);
     }
 
     private static object? Field(object owner, string name) => owner.GetType().GetField(name, Members)?.GetValue(owner);

@@ -1,4 +1,5 @@
 using Spinhook.Game.Board;
+using Spinhook.Game.Content;
 using Spinhook.Game.Core;
 
 namespace Spinhook.Game.Battle;
@@ -29,6 +30,7 @@ public sealed class EffectManager : GenericSingleton<EffectManager>
         pools.Reserve(PoolManager.NameObject.Slash_FX, soldiers * hitEffectsPerSoldier);
         pools.Reserve(PoolManager.NameObject.Hit_Sparks, soldiers * hitEffectsPerSoldier);
         Physics.MakeRoom();
+        GameSounds.PrepareBattle();
         // Sequences: a hit's guard for each soldier and a splash's fade for each break, beside its two
         // wind-ups; tweens: its wind-up turn and its swell when hit.
         World.Require.MakeRoom(sequences: 4 * soldiers, tweens: 2 * soldiers);

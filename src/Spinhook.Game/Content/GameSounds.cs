@@ -22,6 +22,17 @@ public static class GameSounds
     private static readonly Lazy<SoundClip> loss = new(() => Arpeggio("loss", new[] { 392f, 330f, 262f }, 0.16f, 0.3f));
     private static readonly Lazy<SoundClip> button = new(() => Tone("button", 0.05f, 1000f, 1000f, 0.25f));
 
+    /// <summary>
+    /// Makes the sounds a battle plays on its blows, so that the first hit, thrown sword and break of a
+    /// run do not build their sound (and its garbage) in the middle of the battle.
+    /// </summary>
+    public static void PrepareBattle()
+    {
+        _ = hit.Value;
+        _ = throwSword.Value;
+        _ = breakBody.Value;
+    }
+
     public static void Buy() => AudioOut.Play(buy.Value);
     public static void Merge() => AudioOut.Play(merge.Value);
     public static void Hook() => AudioOut.Play(hook.Value);
