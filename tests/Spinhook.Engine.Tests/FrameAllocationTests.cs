@@ -117,4 +117,29 @@ public class FrameAllocationTests
         ComeOut(copy);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Room_made_as_each_battle_starts_follows_the_shapes_there_are_not_every_shape_ever_made()
+    {
+        using var t = new TestWorld();
+        t.Build(() => PhysicsScene.Ground(top: 0f));
+        // As a long run of battles: a soldier made, room made as its battle starts, the soldier gone.
+        void Battles(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var soldier = new GameObject("soldier");
+                soldier.AddComponent<Physics.BoxCollider>();
+                soldier.AddComponent<Physics.Rigidbody>().useGravity = false;
+                Physics.Physics.MakeRoom();
+                t.Frames(1);
+                t.World.Destroy(soldier);
+                t.Frames(1);
+            }
+        }
+        Battles(10);
+        int room = t.World.Physics.ColliderRoom;
+        Battles(600);
+        Assert.Equal(room, t.World.Physics.ColliderRoom);
+    }
 }

@@ -101,6 +101,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Slots of the library's pair table, which it walks on every step (0 before the first body).</summary>
     internal int LibraryPairSlots => native == null ? 0 : LibraryPairTable.Size(native.DynamicTree);
 
+    /// <summary>Colliders the list has room for: what <see cref="MakeRoom"/> sized it to, or more.</summary>
+    internal int ColliderRoom => colliders.Capacity;
+
     /// <summary>Time spent in our whole step (sync, library step, triggers, contact calls) and in the library's step alone.</summary>
     internal PhysicsTimings Timings;
 
@@ -258,14 +261,30 @@ public sealed class PhysicsWorld : IDisposable
             if (all[i].MotionType != MotionType.Static) moving++;
         // A contact or two for every body that can move.
         int contactRoom = 2 * moving;
-        LibraryRoom.Make(native, bodies.Count, nextShapeId, contactRoom);
-        narrowPhase!.MakeRoom(contactRoom, nextShapeId);
-        triggers.MakeRoom(contactRoom, nextShapeId);
+        int shapes = LiveShapes();
+        LibraryRoom.Make(native, bodies.Count, shapes, contactRoom);
+        narrowPhase!.MakeRoom(contactRoom, shapes);
+        triggers.MakeRoom(contactRoom, shapes);
         beganThisStep.EnsureCapacity(contactRoom);
-        // Every body and collider made so far may be switched on at once.
+        // Every body and collider there is may be switched on at once.
         bodies.EnsureCapacity(all.Count);
-        colliders.EnsureCapacity(nextShapeId);
+        colliders.EnsureCapacity(shapes);
         contacts.MakeRoom(contactRoom);
+    }
+
+    /// <summary>
+    /// Shapes that exist now, on colliders switched on or waiting switched off. Not the shapes ever made:
+    /// every battle makes its soldiers' anew, and room for all of them grew the lists a few kilobytes a
+    /// battle for as long as the game ran.
+    /// </summary>
+    private int LiveShapes()
+    {
+        int n = 0;
+        var roots = world.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+            foreach (var collider in roots[i].GetComponentsInChildren<Collider>(includeInactive: true))
+                if (collider.Shape != null) n++;
+        return n;
     }
 
     private JWorld CreateNative()
