@@ -44,7 +44,7 @@ public class BattlePoolTests
     }
 
     [Fact]
-    public void A_battle_starting_fills_each_pool_with_what_it_can_have_out_at_once()
+    public void A_match_keeps_its_ten_copies_and_a_reserve_fills_each_pool_with_what_a_battle_can_have_out()
     {
         using var f = new BattleFixture();
         int swords = 0;
@@ -55,6 +55,9 @@ public class BattlePoolTests
             swords += level + 1;
         }
         f.Teams.OnBattle();
+        Assert.All(f.Pools.ObjectPools, pool => Assert.Equal(10, pool.listObject.Count));
+
+        EffectManager.Instance.ReserveFor(f.Teams.teamBase);
 
         // A splash and a break for each soldier, a thrown sword for each sword, and two hits a soldier
         // showing their slash and sparks at once (a hit's guard is shorter than they show).

@@ -11,8 +11,10 @@ public sealed class EffectManager : GenericSingleton<EffectManager>
     public int hitEffectsPerSoldier = 1;
 
     /// <summary>
-    /// Before a battle's first blow, fills the pools with every copy it can have out at once: a splash and
-    /// a break for each soldier, a thrown sword for each sword, and the effects of the hits still showing.
+    /// Fills the pools with every copy a battle can have out at once (a splash and a break for each
+    /// soldier, a thrown sword for each sword, and the effects of the hits still showing), then makes
+    /// room as <see cref="MakeRoomFor"/>. The stress arena calls it for its crowds; a match does not:
+    /// its pools keep their ten copies and grow one at a time, when every copy is busy.
     /// </summary>
     public void ReserveFor(TeamBase[] teams)
     {
@@ -29,6 +31,17 @@ public sealed class EffectManager : GenericSingleton<EffectManager>
         pools.Reserve(PoolManager.NameObject.Sword_Clone, swords);
         pools.Reserve(PoolManager.NameObject.Slash_FX, soldiers * hitEffectsPerSoldier);
         pools.Reserve(PoolManager.NameObject.Hit_Sparks, soldiers * hitEffectsPerSoldier);
+        MakeRoomFor(teams);
+    }
+
+    /// <summary>
+    /// Before a battle's first blow: room in the physics' and the world's lists for everything the
+    /// pooled copies and the soldiers can do at once, and the blows' sounds made, so its frames grow nothing.
+    /// </summary>
+    public void MakeRoomFor(TeamBase[] teams)
+    {
+        int soldiers = 0;
+        foreach (var team in teams) soldiers += team.solidersList.Count;
         Physics.MakeRoom();
         GameSounds.PrepareBattle();
         // Sequences: a hit's guard for each soldier and a splash's fade for each break, beside its two

@@ -68,7 +68,7 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
     public void OnBattle()
     {
         isBattle = true;
-        if (EffectManager.HasInstance) EffectManager.Instance.ReserveFor(teamBase);
+        if (EffectManager.HasInstance) EffectManager.Instance.MakeRoomFor(teamBase);
         if (logBattleSummaries) summary = BattleSummary.Begin(DataManager.Instance.LevelGame, teamBase);
         foreach (var team in teamBase) team.OnBattle();
         StartCoroutine(C_UpdateStepCheckDoneBattle());

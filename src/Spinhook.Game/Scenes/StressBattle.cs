@@ -75,6 +75,8 @@ public static class StressBattle
             Deploy(teams.teamBase[0], -1f, rng);
             Deploy(teams.teamBase[1], 1f, rng);
             teams.isBattle = true;
+            // Crowds this big outgrow the game's ten copies a kind: the pools are sized for them before
+            // the first blow, so the frames measured make nothing.
             EffectManager.Instance.ReserveFor(teams.teamBase);
             foreach (var team in teams.teamBase) team.OnBattle();
         }
