@@ -247,7 +247,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Room, in the library's lists and ours, for every body and shape made so far to be out and touching:
+    /// Room, in the library's lists and ours, for every body and shape there is to be out and touching:
     /// call once what a battle can use has been made (and prepared), so its steps grow nothing.
     /// </summary>
     internal void MakeRoom()
