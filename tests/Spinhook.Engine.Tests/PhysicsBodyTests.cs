@@ -2,6 +2,7 @@ using System.Numerics;
 using Spinhook.Engine.Physics;
 using Spinhook.Engine.Scene;
 using static Spinhook.Engine.Tests.PhysicsScene;
+using PhysicsApi = Spinhook.Engine.Physics.Physics;
 
 namespace Spinhook.Engine.Tests;
 
@@ -161,6 +162,64 @@ public class PhysicsBodyTests
         // Ball and crate fall as one body and come to rest on the crate.
         AssertNear(new Vector3(0f, 0.5f, 0f), crate.transform.position, 0.05f);
         AssertNear(new Vector3(0f, 1.5f, 0f), ball.transform.position, 0.05f);
+    }
+
+    /// <summary>
+    /// A shape riding a body is only placed again when something between it and the body, or a scale,
+    /// changed: wherever it was left must be where placing it afresh (switched off and on) puts it.
+    /// </summary>
+    [Theory]
+    [InlineData("body moves")]
+    [InlineData("body turns")]
+    [InlineData("link between turns")]
+    [InlineData("arm moves on its link")]
+    [InlineData("body grows")]
+    [InlineData("holder grows")]
+    [InlineData("body turns under an uneven holder")]
+    [InlineData("link turns under an uneven holder")]
+    [InlineData("arm's centre and size change")]
+    public void A_shape_riding_a_body_is_where_placing_it_afresh_puts_it(string change)
+    {
+        using var t = new TestWorld();
+        Transform holder = null!, link = null!;
+        Rigidbody body = null!;
+        BoxCollider arm = null!;
+        t.Build(() =>
+        {
+            holder = new GameObject("Holder").transform;
+            if (change.Contains("uneven")) holder.localScale = new Vector3(1f, 2f, 0.5f);
+            body = Ball(new Vector3(1f, 2f, 3f), kinematic: true, gravity: false);
+            body.transform.SetParent(holder, false);
+            link = new GameObject("Link").transform;
+            link.SetParent(body.transform, false);
+            link.localPosition = new Vector3(0f, 0.5f, 0f);
+            arm = Box(Vector3.Zero, new Vector3(1f, 0.2f, 0.3f), link, "Arm");
+            arm.transform.localPosition = new Vector3(1.5f, 0f, 0f);
+        });
+        t.Frames(2);
+        var turn = Quaternion.CreateFromYawPitchRoll(0.7f, 0.3f, -0.2f);
+        switch (change)
+        {
+            case "body moves": body.transform.localPosition += new Vector3(2f, -1f, 0.5f); break;
+            case "body turns" or "body turns under an uneven holder": body.transform.localRotation = turn; break;
+            case "link between turns" or "link turns under an uneven holder": link.localRotation = turn; break;
+            case "arm moves on its link": arm.transform.localPosition = new Vector3(0.5f, 1f, -1f); break;
+            case "body grows": body.transform.localScale = new Vector3(1.5f); break;
+            case "holder grows": holder.localScale = new Vector3(2f); break;
+            case "arm's centre and size change":
+                arm.center = new Vector3(0f, 0.4f, 0f);
+                arm.size = new Vector3(2f, 0.2f, 0.3f);
+                break;
+        }
+        t.Frames(1);
+        PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out _); // brings the shapes in line without a step
+        var kept = arm.Shape!.WorldBoundingBox;
+        arm.enabled = false;
+        arm.enabled = true;
+        PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out _);
+        var fresh = arm.Shape!.WorldBoundingBox;
+        AssertNear(fresh.Min, kept.Min, 1e-4f);
+        AssertNear(fresh.Max, kept.Max, 1e-4f);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Spinhook.Engine.Scene;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Spinhook.Engine.Physics;
@@ -24,8 +25,12 @@ internal sealed class ColliderShape : TransformedShape
     // The size changed since the shape was put on its body: its cached contacts may be stale.
     private bool contactsOfOldSize;
     // What the last full sync read: while the transform's stamp, the centre and the size it gives stay
-    // the same, the shape is where it should be and the sync has nothing to do.
+    // the same, the shape is where it should be and the sync has nothing to do. A shape on a rigid body
+    // sits still on it while nothing between the two changes and no scale does: the stamp is then of
+    // that part of the chain only, and the body's own moves (every step, for a soldier) cost nothing here.
     private long syncedStamp = -1;
+    private long syncedScaleStamp = -1;
+    private bool ridesStill;
     private Vector3 syncedCenter;
     private Vector3 syncedScale;
 
@@ -156,7 +161,9 @@ internal sealed class ColliderShape : TransformedShape
             localPosition = position;
             Translation = position;
         }
-        syncedStamp = ct.ChangeStamp;
+        ridesStill = rb != null && (anchor.parent == null || IsUniform(anchor.parent.lossyScale));
+        syncedStamp = ridesStill ? ct.ChangeStampBelow(anchor) : ct.ChangeStamp;
+        syncedScaleStamp = ct.ScaleStamp;
         syncedCenter = collider.center;
         syncedScale = ownScale;
         return true;
@@ -169,10 +176,21 @@ internal sealed class ColliderShape : TransformedShape
     private bool Unchanged(Rigidbody? rb)
     {
         var collider = Collider;
+        var ct = collider.transform;
         return Body != null && Body == (rb != null ? rb.Native : staticBody) && !contactsOfOldSize
-            && collider.isTrigger == IsTrigger && collider.transform.ChangeStamp == syncedStamp
+            && collider.isTrigger == IsTrigger && Placed(ct, rb)
             && collider.center == syncedCenter && collider.ScaledDimensions(syncedScale) == dimensions;
     }
+
+    private bool Placed(Transform ct, Rigidbody? rb)
+        => ridesStill ? ct.ChangeStampBelow(rb!.transform) == syncedStamp && ct.ScaleStamp == syncedScaleStamp
+            : ct.ChangeStamp == syncedStamp;
+
+    /// <summary>
+    /// Under an even scale, a shape's place on its body follows from the chain between them and the
+    /// scales alone; under an uneven one, turning the body moves it too.
+    /// </summary>
+    private static bool IsUniform(Vector3 scale) => scale.X == scale.Y && scale.Y == scale.Z;
 
     /// <summary>Takes the shape off its body (it stays ready to be put back).</summary>
     public void Detach()

@@ -23,6 +23,8 @@ public sealed class Transform : Component
     private Quaternion ownRotation = Quaternion.Identity;
     private Vector3 ownScale = Vector3.One;
     private long stamp = NextStamp();
+    // Taken with the stamp when the scale or the parent changes: what the lossy scale is made of.
+    private long scaleStamp;
     private long worldStamp;
     private Matrix4x4 worldMatrix;
 
@@ -55,7 +57,7 @@ public sealed class Transform : Component
         {
             if (ownScale == value) return;
             ownScale = value;
-            stamp = NextStamp();
+            stamp = scaleStamp = NextStamp();
         }
     }
 
@@ -71,6 +73,30 @@ public sealed class Transform : Component
             long newest = stamp;
             for (var p = parentTransform; p != null; p = p.parentTransform)
                 if (p.stamp > newest) newest = p.stamp;
+            return newest;
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="ChangeStamp"/>, for the chain from this transform up to, not including,
+    /// <paramref name="ancestor"/>: what places it relative to that ancestor.
+    /// </summary>
+    internal long ChangeStampBelow(Transform ancestor)
+    {
+        long newest = 0;
+        for (var t = this; t != null && t != ancestor; t = t.parentTransform)
+            if (t.stamp > newest) newest = t.stamp;
+        return newest;
+    }
+
+    /// <summary>Changes when the lossy scale may have changed: a scale or a parent on the chain.</summary>
+    internal long ScaleStamp
+    {
+        get
+        {
+            long newest = scaleStamp;
+            for (var p = parentTransform; p != null; p = p.parentTransform)
+                if (p.scaleStamp > newest) newest = p.scaleStamp;
             return newest;
         }
     }
@@ -133,7 +159,7 @@ public sealed class Transform : Component
         if (parentTransform != null) parentTransform.children.Remove(this);
         else world.RemoveRoot(gameObject);
         parentTransform = newParent;
-        stamp = NextStamp();
+        stamp = scaleStamp = NextStamp();
         if (newParent != null) newParent.children.Add(this);
         else world.AddRoot(gameObject);
         world.StructureChanged();
@@ -154,7 +180,7 @@ public sealed class Transform : Component
     internal void ClearParentForDestroy()
     {
         parentTransform = null;
-        stamp = NextStamp();
+        stamp = scaleStamp = NextStamp();
     }
 
     /// <summary>Row-vector matrix: a local point times this gives the world point.</summary>
