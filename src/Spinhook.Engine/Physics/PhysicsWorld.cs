@@ -264,7 +264,7 @@ public sealed class PhysicsWorld : IDisposable
         int shapes = LiveShapes();
         LibraryRoom.Make(native, bodies.Count, shapes, contactRoom);
         narrowPhase!.MakeRoom(contactRoom, shapes);
-        triggers.MakeRoom(contactRoom, shapes);
+        triggers.MakeRoom(contactRoom);
         beganThisStep.EnsureCapacity(contactRoom);
         // Every body and collider there is may be switched on at once.
         bodies.EnsureCapacity(all.Count);

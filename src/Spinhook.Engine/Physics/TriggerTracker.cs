@@ -14,9 +14,9 @@ internal sealed class TriggerTracker
 {
     private HashSet<long> previous = new();
     private HashSet<long> current = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly Predicate<long> involvesForgotten;
     private int forgottenId;
+    private int[] walk = new int[128];
 
     public TriggerTracker() => involvesForgotten = key => (int)(key >> 32) == forgottenId || (int)key == forgottenId;
 
@@ -27,26 +27,50 @@ internal sealed class TriggerTracker
         {
             var shape = colliders[i].Shape;
             if (shape == null || !shape.IsTrigger || shape.Body == null) continue;
-            var bounds = shape.WorldBoundingBox;
             int layer = shape.Collider.gameObject.layer;
-            int ignored = (uint)layer < 32 ? ignoredLayers[layer] : 0;
-            candidates.Clear();
-            tree.Query(candidates, in bounds);
-            for (int j = 0; j < candidates.Count; j++)
-            {
-                if (candidates[j] is not ColliderShape other || other.Body == null || other.Body == shape.Body) continue;
-                // Two triggers find each other: the one with the lower number speaks for the pair.
-                if (other.IsTrigger && other.Id < shape.Id) continue;
-                if (shape.IsStatic && other.IsStatic) continue;
-                if (ignored != 0 && (ignored & (1 << other.Collider.gameObject.layer)) != 0) continue;
-                var otherBounds = other.WorldBoundingBox;
-                if (JBoundingBox.Disjoint(in bounds, in otherBounds) || !Overlap(shape, other)) continue;
-                long key = ColliderShape.PairKey(shape, other);
-                current.Add(key);
-                if (!previous.Contains(key)) queue.AddTrigger(shape.Collider, other.Collider, key);
-            }
+            MeetAll(tree, shape, (uint)layer < 32 ? ignoredLayers[layer] : 0, queue);
         }
         (previous, current) = (current, previous);
+    }
+
+    /// <summary>
+    /// Every shape whose bounds touch the trigger's, met as the tree is walked: the same shapes the
+    /// tree's own query finds, without its shared stack and a list to hand them over in.
+    /// </summary>
+    private void MeetAll(DynamicTree tree, ColliderShape shape, int ignored, ContactQueue queue)
+    {
+        if (tree.Root < 0) return;
+        var nodes = tree.Nodes;
+        var bounds = shape.WorldBoundingBox;
+        var box = new TreeBox(in bounds);
+        int top = 0;
+        walk[top++] = tree.Root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[walk[--top]];
+            if (node.IsLeaf)
+            {
+                if (!JBoundingBox.Disjoint(node.Proxy!.WorldBoundingBox, in bounds)) Meet(shape, node.Proxy, ignored, queue);
+                continue;
+            }
+            // A node's children are at most as deep as the tree is: room for two a level, grown on a deeper tree.
+            if (top + 2 > walk.Length) Array.Resize(ref walk, walk.Length * 2);
+            if (!TreeBox.Disjoint(in nodes[node.Left].ExpandedBox, in box)) walk[top++] = node.Left;
+            if (!TreeBox.Disjoint(in nodes[node.Right].ExpandedBox, in box)) walk[top++] = node.Right;
+        }
+    }
+
+    private void Meet(ColliderShape shape, IDynamicTreeProxy proxy, int ignored, ContactQueue queue)
+    {
+        if (proxy is not ColliderShape other || other.Body == null || other.Body == shape.Body) return;
+        // Two triggers find each other: the one with the lower number speaks for the pair.
+        if (other.IsTrigger && other.Id < shape.Id) return;
+        if (shape.IsStatic && other.IsStatic) return;
+        if (ignored != 0 && (ignored & (1 << other.Collider.gameObject.layer)) != 0) return;
+        if (!Overlap(shape, other)) return;
+        long key = ColliderShape.PairKey(shape, other);
+        current.Add(key);
+        if (!previous.Contains(key)) queue.AddTrigger(shape.Collider, other.Collider, key);
     }
 
     /// <summary>A collider leaving the simulation ends its contacts, so coming back begins them anew.</summary>
@@ -56,12 +80,11 @@ internal sealed class TriggerTracker
         previous.RemoveWhere(involvesForgotten);
     }
 
-    /// <summary>Room for this many pairs touching at once, and for a look-up meeting every shape.</summary>
-    public void MakeRoom(int pairs, int shapes)
+    /// <summary>Room for this many pairs touching at once.</summary>
+    public void MakeRoom(int pairs)
     {
         previous.EnsureCapacity(pairs);
         current.EnsureCapacity(pairs);
-        candidates.EnsureCapacity(shapes);
     }
 
     public void Clear()
