@@ -120,7 +120,7 @@ public sealed class Transform : Component
         var list = parentTransform.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        gameObject.World.StructureChanged();
+        gameObject.World.OrderChanged();
     }
 
     /// <summary>Direct child by name, or a path of names separated by '/'.</summary>
@@ -162,7 +162,7 @@ public sealed class Transform : Component
         stamp = scaleStamp = NextStamp();
         if (newParent != null) newParent.children.Add(this);
         else world.AddRoot(gameObject);
-        world.StructureChanged();
+        world.OrderChanged();
 
         if (worldPositionStays)
         {

@@ -96,6 +96,19 @@ public sealed class World : IDisposable
 
     internal void StructureChanged() => StructureVersion++;
 
+    /// <summary>
+    /// Changes when objects may stand elsewhere in hierarchy order: a parent or a sibling order changed,
+    /// or a component was added (it joins that order). Destroying leaves the others' order as it was:
+    /// a battle destroys soldiers all the time, and every canvas was looked for again after each.
+    /// </summary>
+    internal int OrderVersion { get; private set; }
+
+    internal void OrderChanged()
+    {
+        StructureVersion++;
+        OrderVersion++;
+    }
+
     /// <summary>Number of live scene objects; the soak test watches it.</summary>
     public int ObjectCount => objectCount;
     public IReadOnlyList<GameObject> RootObjects => roots;
@@ -204,7 +217,7 @@ public sealed class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
-        StructureChanged();
+        OrderChanged();
         if (c is not Behaviour b) return;
         b.Overrides = LifecycleMasks.For(b.GetType());
         schedule.Add(b);

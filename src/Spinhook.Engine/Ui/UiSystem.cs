@@ -13,11 +13,13 @@ public sealed class UiSystem
     private readonly World world;
     private readonly List<Graphic> hitScratch = new();
     private readonly List<Canvas> canvasScratch = new();
-    // Every canvas in hierarchy order, active or not: found again only when the scene's structure changed
-    // (the hover check asks for the UI under the pointer every frame, and the scene has thousands of objects).
+    // Every canvas in hierarchy order, active or not: found again only when the hierarchy's order may have
+    // changed (the hover check asks for the UI under the pointer every frame, and the scene has thousands
+    // of objects). Destroyed ones are dropped as they are met.
     private readonly List<Canvas> allCanvases = new();
     private int allCanvasesVersion = -1;
     private Button? pressed;
+    private static readonly Predicate<Canvas> isDestroyed = c => c.IsDestroyed;
 
     internal UiSystem(World world) => this.world = world;
 
@@ -34,15 +36,16 @@ public sealed class UiSystem
     public List<Canvas> CollectCanvases(List<Canvas> into, bool worldSpace)
     {
         into.Clear();
-        if (allCanvasesVersion != world.StructureVersion)
+        if (allCanvasesVersion != world.OrderVersion)
         {
             allCanvases.Clear();
             var roots = world.RootObjects;
             for (int i = 0; i < roots.Count; i++) FindCanvases(roots[i].transform, allCanvases);
-            allCanvasesVersion = world.StructureVersion;
+            allCanvasesVersion = world.OrderVersion;
         }
+        allCanvases.RemoveAll(isDestroyed);
         foreach (var c in allCanvases)
-            if (!c.IsDestroyed && c.isActiveAndEnabled && c.worldSpace == worldSpace) into.Add(c);
+            if (c.isActiveAndEnabled && c.worldSpace == worldSpace) into.Add(c);
         // Insertion sort: stable, so equal sorting orders keep hierarchy order, and free of allocation.
         for (int i = 1; i < into.Count; i++)
         {
