@@ -178,6 +178,7 @@ public class PhysicsBodyTests
     [InlineData("body turns under an uneven holder")]
     [InlineData("link turns under an uneven holder")]
     [InlineData("arm's centre and size change")]
+    [InlineData("link turns, scaled out of true, over a turned arm off its centre")]
     public void A_shape_riding_a_body_is_where_placing_it_afresh_puts_it(string change)
     {
         using var t = new TestWorld();
@@ -195,6 +196,14 @@ public class PhysicsBodyTests
             link.localPosition = new Vector3(0f, 0.5f, 0f);
             arm = Box(Vector3.Zero, new Vector3(1f, 0.2f, 0.3f), link, "Arm");
             arm.transform.localPosition = new Vector3(1.5f, 0f, 0f);
+            if (change.Contains("out of true"))
+            {
+                body.transform.localScale = new Vector3(1.5f);
+                link.localScale = new Vector3(1f, 2f, 0.5f);
+                arm.transform.localPosition = new Vector3(1.5f, 0.4f, -0.3f);
+                arm.transform.localRotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0f, 0.9f);
+                arm.center = new Vector3(0.2f, 0.3f, 0.1f);
+            }
         });
         t.Frames(2);
         var turn = Quaternion.CreateFromYawPitchRoll(0.7f, 0.3f, -0.2f);
@@ -202,7 +211,9 @@ public class PhysicsBodyTests
         {
             case "body moves": body.transform.localPosition += new Vector3(2f, -1f, 0.5f); break;
             case "body turns" or "body turns under an uneven holder": body.transform.localRotation = turn; break;
-            case "link between turns" or "link turns under an uneven holder": link.localRotation = turn; break;
+            case "link between turns" or "link turns under an uneven holder" or "link turns, scaled out of true, over a turned arm off its centre":
+                link.localRotation = turn;
+                break;
             case "arm moves on its link": arm.transform.localPosition = new Vector3(0.5f, 1f, -1f); break;
             case "body grows": body.transform.localScale = new Vector3(1.5f); break;
             case "holder grows": holder.localScale = new Vector3(2f); break;

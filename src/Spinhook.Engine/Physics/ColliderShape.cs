@@ -33,6 +33,8 @@ internal sealed class ColliderShape : TransformedShape
     private bool ridesStill;
     private Vector3 syncedCenter;
     private Vector3 syncedScale;
+    // The lossy scale of the transform of the body it rides on, at the last full sync.
+    private Vector3 anchorScale;
 
     public ColliderShape(Collider collider, int id, Vector3 dimensions)
         : base(collider.CreateBaseShape(dimensions), JVector.Zero, JMatrix.Identity)
@@ -74,7 +76,14 @@ internal sealed class ColliderShape : TransformedShape
         }
         var rb = bodyAbove;
         if (rb != null && (!rb.isActiveAndEnabled || rb.Native == null)) rb = null;
-        if (Unchanged(rb)) return false;
+        var ct = collider.transform;
+        bool settled = Settled(rb);
+        if (settled && Placed(ct, rb)) return false;
+        if (settled && ridesStill && ct.ScaleStamp == syncedScaleStamp && ct != rb!.transform)
+        {
+            MoveOnBody(ct, rb.transform);
+            return true;
+        }
 
         JBody target;
         if (rb != null)
@@ -99,7 +108,6 @@ internal sealed class ColliderShape : TransformedShape
             Detach();
         }
 
-        var ct = collider.transform;
         WorldPose.Of(ct, out var ownPosition, out var ownRotation, out var ownScale);
         var scaled = collider.ScaledDimensions(ownScale);
         bool resized = scaled != dimensions;
@@ -136,8 +144,9 @@ internal sealed class ColliderShape : TransformedShape
         {
             anchorPosition = ownPosition;
             anchorRotation = ownRotation;
+            anchorScale = ownScale;
         }
-        else WorldPose.Of(anchor, out anchorPosition, out anchorRotation, out _);
+        else WorldPose.Of(anchor, out anchorPosition, out anchorRotation, out anchorScale);
         if (rb == null && (anchorPosition != staticPosition || anchorRotation != staticRotation))
         {
             staticPosition = anchorPosition;
@@ -150,6 +159,35 @@ internal sealed class ColliderShape : TransformedShape
         var toLocal = Quaternion.Conjugate(anchorRotation);
         var position = Vector3.Transform(worldCentre - anchorPosition, toLocal);
         var rotation = anchor == ct ? Quaternion.Identity : Quaternion.Normalize(toLocal * ownRotation);
+        Place(position, rotation, resized);
+        ridesStill = rb != null && (anchor.parent == null || IsUniform(anchor.parent.lossyScale));
+        syncedStamp = ridesStill ? ct.ChangeStampBelow(anchor) : ct.ChangeStamp;
+        syncedScaleStamp = ct.ScaleStamp;
+        syncedCenter = collider.center;
+        syncedScale = ownScale;
+        return true;
+    }
+
+    /// <summary>
+    /// Only the chain between the shape and its body moved (a spinning blade), under scales as they were:
+    /// its place on the body follows from that chain and the scales kept, without the walks to the root.
+    /// </summary>
+    private void MoveOnBody(Transform ct, Transform anchor)
+    {
+        var position = ct.localPosition;
+        var rotation = ct.localRotation;
+        for (var t = ct.parent!; t != anchor; t = t.parent!)
+        {
+            position = t.localPosition + Vector3.Transform(t.localScale * position, t.localRotation);
+            rotation = t.localRotation * rotation;
+        }
+        position = anchorScale * position + Vector3.Transform(syncedScale * Collider.center, rotation);
+        Place(position, Quaternion.Normalize(rotation), resized: false);
+        syncedStamp = ct.ChangeStampBelow(anchor);
+    }
+
+    private void Place(Vector3 position, Quaternion rotation, bool resized)
+    {
         if (rotation != localRotation)
         {
             localRotation = rotation;
@@ -161,27 +199,24 @@ internal sealed class ColliderShape : TransformedShape
             localPosition = position;
             Translation = position;
         }
-        ridesStill = rb != null && (anchor.parent == null || IsUniform(anchor.parent.lossyScale));
-        syncedStamp = ridesStill ? ct.ChangeStampBelow(anchor) : ct.ChangeStamp;
-        syncedScaleStamp = ct.ScaleStamp;
-        syncedCenter = collider.center;
-        syncedScale = ownScale;
-        return true;
     }
 
     /// <summary>
-    /// The shape already rides on the body it should, with the flag, size and pose of the last sync. The
-    /// body it rides on is an ancestor's (or its own object's), so the transform's stamp covers its pose too.
+    /// The shape already rides on the body it should, with the flag and size of the last sync; whether
+    /// it also stands where it should is <see cref="Placed"/>.
     /// </summary>
-    private bool Unchanged(Rigidbody? rb)
+    private bool Settled(Rigidbody? rb)
     {
         var collider = Collider;
-        var ct = collider.transform;
         return Body != null && Body == (rb != null ? rb.Native : staticBody) && !contactsOfOldSize
-            && collider.isTrigger == IsTrigger && Placed(ct, rb)
+            && collider.isTrigger == IsTrigger
             && collider.center == syncedCenter && collider.ScaledDimensions(syncedScale) == dimensions;
     }
 
+    /// <summary>
+    /// The pose is the last sync's. The body it rides on is an ancestor's (or its own object's), so the
+    /// transform's stamp covers that body's pose too.
+    /// </summary>
     private bool Placed(Transform ct, Rigidbody? rb)
         => ridesStill ? ct.ChangeStampBelow(rb!.transform) == syncedStamp && ct.ScaleStamp == syncedScaleStamp
             : ct.ChangeStamp == syncedStamp;
