@@ -233,6 +233,58 @@ public class PhysicsBodyTests
         AssertNear(fresh.Max, kept.Max, 1e-4f);
     }
 
+    /// <summary>
+    /// A static collider at rest is not looked at again until something could have moved it; whatever
+    /// moved it, it must then stand where placing it afresh (switched off and on) puts it.
+    /// </summary>
+    [Theory]
+    [InlineData("it moves")]
+    [InlineData("its parent turns")]
+    [InlineData("its grandparent grows")]
+    [InlineData("it goes under another parent, which then moves")]
+    [InlineData("its size and centre are set")]
+    public void A_resting_static_collider_is_where_placing_it_afresh_puts_it(string change)
+    {
+        using var t = new TestWorld();
+        Transform grandparent = null!, parent = null!, other = null!;
+        BoxCollider box = null!;
+        t.Build(() =>
+        {
+            Ground(top: -5f);
+            grandparent = new GameObject("Grandparent").transform;
+            parent = new GameObject("Parent").transform;
+            parent.SetParent(grandparent, false);
+            parent.localPosition = new Vector3(1f, 0f, 0f);
+            other = new GameObject("Other").transform;
+            box = Box(Vector3.Zero, new Vector3(1f, 0.5f, 2f), parent, "Crate");
+            box.transform.localPosition = new Vector3(0f, 1f, 0.5f);
+        });
+        t.Frames(3);
+        switch (change)
+        {
+            case "it moves": box.transform.localPosition = new Vector3(2f, 0f, -1f); break;
+            case "its parent turns": parent.localRotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, 0f); break;
+            case "its grandparent grows": grandparent.localScale = new Vector3(2f); break;
+            case "it goes under another parent, which then moves":
+                box.transform.SetParent(other, false);
+                t.Frames(3);
+                other.position = new Vector3(-3f, 0f, 4f);
+                break;
+            case "its size and centre are set":
+                box.size = new Vector3(3f, 0.5f, 0.5f);
+                box.center = new Vector3(0f, 0.5f, 0f);
+                break;
+        }
+        PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out _); // brings the shapes in line without a step
+        var kept = box.Shape!.WorldBoundingBox;
+        box.enabled = false;
+        box.enabled = true;
+        PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out _);
+        var fresh = box.Shape!.WorldBoundingBox;
+        AssertNear(fresh.Min, kept.Min, 1e-4f);
+        AssertNear(fresh.Max, kept.Max, 1e-4f);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(4f)]

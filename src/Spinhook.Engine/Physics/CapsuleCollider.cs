@@ -8,15 +8,27 @@ namespace Spinhook.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float radius = 0.5f;
-    public float height = 2f;
+    private float capRadius = 0.5f;
+    private float fullHeight = 2f;
+
+    public float radius
+    {
+        get => capRadius;
+        set => Set(ref capRadius, value);
+    }
+
+    public float height
+    {
+        get => fullHeight;
+        set => Set(ref fullHeight, value);
+    }
 
     /// <summary>x: radius, y: length of the straight part between the caps.</summary>
     internal override Vector3 ScaledDimensions(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
-        float r = MathF.Max(MathF.Abs(radius) * MathF.Max(s.X, s.Z), MinimumExtent);
-        float length = MathF.Max(MathF.Abs(height) * s.Y - 2f * r, 0f);
+        float r = MathF.Max(MathF.Abs(capRadius) * MathF.Max(s.X, s.Z), MinimumExtent);
+        float length = MathF.Max(MathF.Abs(fullHeight) * s.Y - 2f * r, 0f);
         return new Vector3(r, length, 0f);
     }
 

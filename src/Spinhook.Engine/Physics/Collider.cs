@@ -12,8 +12,20 @@ namespace Spinhook.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool isTrigger;
-    public Vector3 center;
+    private bool trigger;
+    private Vector3 centre;
+
+    public bool isTrigger
+    {
+        get => trigger;
+        set => Set(ref trigger, value);
+    }
+
+    public Vector3 center
+    {
+        get => centre;
+        set => Set(ref centre, value);
+    }
 
     public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
 
@@ -23,6 +35,17 @@ public abstract class Collider : Behaviour
     internal abstract Vector3 ScaledDimensions(Vector3 scale);
     internal abstract RigidBodyShape CreateBaseShape(Vector3 dimensions);
     internal abstract void ResizeBaseShape(RigidBodyShape shape, Vector3 dimensions);
+
+    /// <summary>
+    /// Sets a measure, telling the physics when one of its shapes changed: it does not look at resting
+    /// static colliders again unless told.
+    /// </summary>
+    private protected void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        if (Shape != null) gameObject.World.Physics.ColliderChanged();
+    }
 
     /// <summary>Measures below this collapse the solver; a flat collider is kept this thin instead.</summary>
     private protected const float MinimumExtent = 1e-3f;

@@ -57,6 +57,12 @@ internal sealed class ColliderShape : TransformedShape
 
     public bool IsStatic => Owner == null;
 
+    /// <summary>
+    /// On its own static body, as its collider asks, with nothing left to settle: the last sync's result
+    /// holds until its transforms, the structure or its collider change.
+    /// </summary>
+    public bool Resting { get; private set; }
+
     /// <summary>One number for a pair of shapes, the same whichever comes first; ordered by the smaller one.</summary>
     public static long PairKey(ColliderShape a, ColliderShape b)
         => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
@@ -78,6 +84,7 @@ internal sealed class ColliderShape : TransformedShape
         if (rb != null && (!rb.isActiveAndEnabled || rb.Native == null)) rb = null;
         var ct = collider.transform;
         bool settled = Settled(rb);
+        Resting = settled && rb == null;
         if (settled && Placed(ct, rb)) return false;
         if (settled && ridesStill && ct.ScaleStamp == syncedScaleStamp && ct != rb!.transform)
         {
@@ -165,6 +172,7 @@ internal sealed class ColliderShape : TransformedShape
         syncedScaleStamp = ct.ScaleStamp;
         syncedCenter = collider.center;
         syncedScale = ownScale;
+        Resting = rb == null && !contactsOfOldSize;
         return true;
     }
 
@@ -235,6 +243,7 @@ internal sealed class ColliderShape : TransformedShape
         if (Owner != null && !IsTrigger) Owner.MassDirty = true;
         Body = null;
         Owner = null;
+        Resting = false;
         localPosition = Unset;
     }
 

@@ -36,6 +36,13 @@ public sealed class PhysicsWorld : IDisposable
     private readonly RayMemo rayMemo = new();
     // Per layer, the layers its triggers do not report (a bit a layer).
     private readonly int[] triggerIgnores = new int[32];
+    // Static colliders at rest are looked at again only when something could have moved them: a transform
+    // they hang from (these raise the watch), the scene's structure, the bodies or colliders there are, or
+    // a collider's measures. Most of a battle's colliders are walls, floor and board pieces that never move.
+    private readonly ChangeWatch staticsWatch = new();
+    private int members;
+    private int membersSeen = -1;
+    private int structureSeenByStatics = -1;
 
     internal PhysicsWorld(World world)
     {
@@ -53,6 +60,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         bodies.Add(body);
         version++;
+        members++;
     }
 
     internal void RemoveBody(Rigidbody body) => RemoveBody(body, destroy: false);
@@ -61,6 +69,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         bodies.Remove(body);
         version++;
+        members++;
         if (body.Native == null) return;
         // Its colliders fall back to being static (or find another body) at the next sync.
         for (int i = 0; i < colliders.Count; i++)
@@ -72,16 +81,21 @@ public sealed class PhysicsWorld : IDisposable
     {
         colliders.Add(collider);
         version++;
+        members++;
     }
 
     internal void RemoveCollider(Collider collider)
     {
         colliders.Remove(collider);
         version++;
+        members++;
         if (collider.Shape is not { } shape) return;
         shape.Remove(this);
         triggers.Forget(shape);
     }
+
+    /// <summary>A collider's measures, centre or trigger flag were set: resting ones must be looked at again.</summary>
+    internal void ColliderChanged() => members++;
 
     /// <summary>Triggers on either layer stop (or start again) reporting colliders on the other.</summary>
     internal void IgnoreLayerTriggers(int a, int b, bool ignore)
@@ -221,15 +235,28 @@ public sealed class PhysicsWorld : IDisposable
         }
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].Native == null) bodies[i].CreateNative(native, onBeginCollide);
+        int structure = world.StructureVersion;
+        bool staticsStill = !staticsWatch.Raised && members == membersSeen && structure == structureSeenByStatics;
+        staticsWatch.Raised = false;
+        membersSeen = members;
+        structureSeenByStatics = structure;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            collider.Shape ??= NewShape(collider);
-            if (collider.Shape.Sync(this)) version++;
+            var shape = collider.Shape ??= NewShape(collider);
+            if (staticsStill && shape.Resting) continue;
+            if (shape.Sync(this)) version++;
+            if (shape.Resting) Watch(collider.transform);
         }
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].MassDirty) bodies[i].UpdateMassInertia();
         return true;
+    }
+
+    /// <summary>Hangs the watch on every transform the resting static collider's place comes from.</summary>
+    private void Watch(Transform t)
+    {
+        for (var p = t; p != null; p = p.parent) p.Watch(staticsWatch);
     }
 
     private ColliderShape NewShape(Collider collider)

@@ -27,6 +27,8 @@ public sealed class Transform : Component
     private long scaleStamp;
     private long worldStamp;
     private Matrix4x4 worldMatrix;
+    // Raised whenever the stamp moves, for whoever hung it here (the physics, over resting static colliders).
+    private ChangeWatch? watch;
 
     public Vector3 localPosition
     {
@@ -35,7 +37,7 @@ public sealed class Transform : Component
         {
             if (ownPosition == value) return;
             ownPosition = value;
-            stamp = NextStamp();
+            Moved();
         }
     }
 
@@ -46,7 +48,7 @@ public sealed class Transform : Component
         {
             if (ownRotation == value) return;
             ownRotation = value;
-            stamp = NextStamp();
+            Moved();
         }
     }
 
@@ -57,9 +59,24 @@ public sealed class Transform : Component
         {
             if (ownScale == value) return;
             ownScale = value;
-            stamp = scaleStamp = NextStamp();
+            Rescaled();
         }
     }
+
+    private void Moved()
+    {
+        stamp = NextStamp();
+        if (watch != null) watch.Raised = true;
+    }
+
+    private void Rescaled()
+    {
+        stamp = scaleStamp = NextStamp();
+        if (watch != null) watch.Raised = true;
+    }
+
+    /// <summary>This transform raises <paramref name="w"/> whenever it changes from now on.</summary>
+    internal void Watch(ChangeWatch w) => watch = w;
 
     /// <summary>
     /// Changes when this transform's world placement may have changed: its own values, a parent's, or
@@ -159,7 +176,7 @@ public sealed class Transform : Component
         if (parentTransform != null) parentTransform.children.Remove(this);
         else world.RemoveRoot(gameObject);
         parentTransform = newParent;
-        stamp = scaleStamp = NextStamp();
+        Rescaled();
         if (newParent != null) newParent.children.Add(this);
         else world.AddRoot(gameObject);
         world.OrderChanged();
@@ -180,7 +197,7 @@ public sealed class Transform : Component
     internal void ClearParentForDestroy()
     {
         parentTransform = null;
-        stamp = scaleStamp = NextStamp();
+        Rescaled();
     }
 
     /// <summary>Row-vector matrix: a local point times this gives the world point.</summary>
