@@ -223,14 +223,7 @@ public class PhysicsBodyTests
                 break;
         }
         t.Frames(1);
-        PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out _); // brings the shapes in line without a step
-        var kept = arm.Shape!.WorldBoundingBox;
-        arm.enabled = false;
-        arm.enabled = true;
-        PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out _);
-        var fresh = arm.Shape!.WorldBoundingBox;
-        AssertNear(fresh.Min, kept.Min, 1e-4f);
-        AssertNear(fresh.Max, kept.Max, 1e-4f);
+        AssertWherePlacingAfreshPutsIt(arm);
     }
 
     /// <summary>
@@ -275,12 +268,18 @@ public class PhysicsBodyTests
                 box.center = new Vector3(0f, 0.5f, 0f);
                 break;
         }
+        AssertWherePlacingAfreshPutsIt(box);
+    }
+
+    /// <summary>The collider's bounds as they were kept equal those it gets switched off and on again.</summary>
+    private static void AssertWherePlacingAfreshPutsIt(Collider collider)
+    {
         PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out _); // brings the shapes in line without a step
-        var kept = box.Shape!.WorldBoundingBox;
-        box.enabled = false;
-        box.enabled = true;
+        var kept = collider.Shape!.WorldBoundingBox;
+        collider.enabled = false;
+        collider.enabled = true;
         PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out _);
-        var fresh = box.Shape!.WorldBoundingBox;
+        var fresh = collider.Shape!.WorldBoundingBox;
         AssertNear(fresh.Min, kept.Min, 1e-4f);
         AssertNear(fresh.Max, kept.Max, 1e-4f);
     }
