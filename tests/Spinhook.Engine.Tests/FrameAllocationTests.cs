@@ -5,6 +5,7 @@ using Spinhook.Engine.Tweening;
 
 namespace Spinhook.Engine.Tests;
 
+[Collection(AllocationCounting.Name)]
 public class FrameAllocationTests
 {
     private sealed class Busy : Behaviour
