@@ -245,7 +245,9 @@ public sealed class PhysicsWorld : IDisposable
             var collider = colliders[i];
             var shape = collider.Shape ??= NewShape(collider);
             if (staticsStill && shape.Resting) continue;
-            if (shape.Sync(this)) version++;
+            if (!shape.Sync(this)) continue;
+            version++;
+            // A change to its chain moves a shape, so one that did not move already watches the right transforms.
             if (shape.Resting) Watch(collider.transform);
         }
         for (int i = 0; i < bodies.Count; i++)
