@@ -235,6 +235,33 @@ internal sealed class ColliderShape : TransformedShape
     /// </summary>
     private static bool IsUniform(Vector3 scale) => scale.X == scale.Y && scale.Y == scale.Z;
 
+    /// <summary>
+    /// For a capsule or ball, the segment it is grown from (its middle and half of it; a ball's is a
+    /// point) on the body, and its radius. Its place on the body is a turn and a shift only (scales are in
+    /// its measures), so on the body it stays round.
+    /// </summary>
+    public bool TryCore(out JVector middle, out JVector halfAxis, out float radius)
+    {
+        middle = Translation;
+        switch (OriginalShape)
+        {
+            case CapsuleShape capsule:
+                var turn = Transformation;
+                float half = 0.5f * capsule.Length;
+                halfAxis = new JVector(turn.M12 * half, turn.M22 * half, turn.M32 * half);
+                radius = capsule.Radius;
+                return true;
+            case SphereShape ball:
+                halfAxis = JVector.Zero;
+                radius = ball.Radius;
+                return true;
+            default:
+                halfAxis = JVector.Zero;
+                radius = 0f;
+                return false;
+        }
+    }
+
     /// <summary>Takes the shape off its body (it stays ready to be put back).</summary>
     public void Detach()
     {

@@ -100,9 +100,10 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
         var bodyB = b.RigidBody;
         ref var dataA = ref bodyA.Data;
         ref var dataB = ref bodyB.Data;
-        if (!NarrowPhase.MprEpa(a, b, dataA.Orientation, dataB.Orientation, dataA.Position, dataB.Position,
-                out JVector pointA, out JVector pointB, out JVector normal, out float penetration))
-            return;
+        if (!RoundedContact.TrySettle(a, b, in dataA, in dataB, out bool touching, out JVector pointA, out JVector pointB, out JVector normal, out float penetration))
+            touching = NarrowPhase.MprEpa(a, b, dataA.Orientation, dataB.Orientation, dataA.Position, dataB.Position,
+                out pointA, out pointB, out normal, out penetration);
+        if (!touching) return;
         if (world.NarrowPhaseFilter is { } filter && !filter.Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration)) return;
         if (world.EnableAuxiliaryContactPoints)
         {

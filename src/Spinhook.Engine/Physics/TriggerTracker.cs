@@ -95,8 +95,10 @@ internal sealed class TriggerTracker
 
     private static bool Overlap(ColliderShape a, ColliderShape b)
     {
-        var bodyA = a.Body!;
-        var bodyB = b.Body!;
-        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+        ref var dataA = ref a.Body!.Data;
+        ref var dataB = ref b.Body!.Data;
+        // A blade against a soldier's capsule, mostly: settled from the capsule's core where it can be.
+        if (RoundedContact.TrySettle(a, b, in dataA, in dataB, out bool touching, out _, out _, out _, out _)) return touching;
+        return NarrowPhase.Overlap(a, b, dataA.Orientation, dataB.Orientation, dataA.Position, dataB.Position);
     }
 }
