@@ -172,6 +172,7 @@ public class PhysicsBodyTests
     [InlineData("body moves")]
     [InlineData("body turns")]
     [InlineData("link between turns")]
+    [InlineData("link between turns, the arm a trigger")]
     [InlineData("arm moves on its link")]
     [InlineData("body grows")]
     [InlineData("holder grows")]
@@ -196,6 +197,7 @@ public class PhysicsBodyTests
             link.localPosition = new Vector3(0f, 0.5f, 0f);
             arm = Box(Vector3.Zero, new Vector3(1f, 0.2f, 0.3f), link, "Arm");
             arm.transform.localPosition = new Vector3(1.5f, 0f, 0f);
+            arm.isTrigger = change.Contains("trigger");
             if (change.Contains("out of true"))
             {
                 body.transform.localScale = new Vector3(1.5f);
@@ -211,7 +213,7 @@ public class PhysicsBodyTests
         {
             case "body moves": body.transform.localPosition += new Vector3(2f, -1f, 0.5f); break;
             case "body turns" or "body turns under an uneven holder": body.transform.localRotation = turn; break;
-            case "link between turns" or "link turns under an uneven holder" or "link turns, scaled out of true, over a turned arm off its centre":
+            case "link between turns" or "link between turns, the arm a trigger" or "link turns under an uneven holder" or "link turns, scaled out of true, over a turned arm off its centre":
                 link.localRotation = turn;
                 break;
             case "arm moves on its link": arm.transform.localPosition = new Vector3(0.5f, 1f, -1f); break;
@@ -271,17 +273,71 @@ public class PhysicsBodyTests
         AssertWherePlacingAfreshPutsIt(box);
     }
 
-    /// <summary>The collider's bounds as they were kept equal those it gets switched off and on again.</summary>
+    /// <summary>
+    /// The collider's shape as it was kept stands where switching it off and on again puts it. Its bounds
+    /// as kept are those it gets afresh, or for a trigger moved on its body, hold them.
+    /// </summary>
     private static void AssertWherePlacingAfreshPutsIt(Collider collider)
     {
         PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out _); // brings the shapes in line without a step
-        var kept = collider.Shape!.WorldBoundingBox;
+        var shape = collider.Shape!;
+        Vector3 keptPlace = shape.Translation;
+        var keptTurn = shape.Transformation;
+        var kept = shape.WorldBoundingBox;
         collider.enabled = false;
         collider.enabled = true;
         PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out _);
-        var fresh = collider.Shape!.WorldBoundingBox;
+        var fresh = shape.WorldBoundingBox;
+        AssertNear(shape.Translation, keptPlace, 1e-4f);
+        for (int column = 0; column < 3; column++)
+            AssertNear(Column(shape.Transformation, column), Column(keptTurn, column), 1e-4f);
+        if (collider.isTrigger)
+        {
+            Assert.True(Vector3.Min(kept.Min, fresh.Min) == (Vector3)kept.Min && Vector3.Max(kept.Max, fresh.Max) == (Vector3)kept.Max,
+                $"kept bounds {kept.Min}..{kept.Max} do not hold {fresh.Min}..{fresh.Max}");
+            return;
+        }
         AssertNear(fresh.Min, kept.Min, 1e-4f);
         AssertNear(fresh.Max, kept.Max, 1e-4f);
+    }
+
+    private static Vector3 Column(Jitter2.LinearMath.JMatrix m, int column) => column switch
+    {
+        0 => new Vector3(m.M11, m.M21, m.M31),
+        1 => new Vector3(m.M12, m.M22, m.M32),
+        _ => new Vector3(m.M13, m.M23, m.M33),
+    };
+
+    /// <summary>
+    /// A blade spinning on its body keeps the same bounds while the body stands still: bounds that moved
+    /// with every turn made the library re-file it in its tree on nearly every step.
+    /// </summary>
+    [Fact]
+    public void A_trigger_turning_on_its_body_keeps_its_bounds_while_the_body_stands_still()
+    {
+        using var t = new TestWorld();
+        Transform spinner = null!;
+        BoxCollider blade = null!;
+        t.Build(() =>
+        {
+            var body = Ball(new Vector3(1f, 1f, 0f), kinematic: true, gravity: false);
+            spinner = new GameObject("Spinner").transform;
+            spinner.SetParent(body.transform, false);
+            blade = Box(Vector3.Zero, new Vector3(1.2f, 0.1f, 0.2f), spinner, "Blade");
+            blade.transform.localPosition = new Vector3(0.9f, 0.3f, 0f);
+            blade.isTrigger = true;
+        });
+        t.Frames(2);
+        spinner.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        t.Frames(1);
+        var first = blade.Shape!.WorldBoundingBox;
+        for (int step = 2; step < 12; step++)
+        {
+            spinner.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f * step);
+            t.Frames(1);
+            Assert.Equal(first, blade.Shape!.WorldBoundingBox);
+        }
+        AssertWherePlacingAfreshPutsIt(blade);
     }
 
     [Theory]

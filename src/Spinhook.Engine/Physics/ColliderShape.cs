@@ -35,6 +35,15 @@ internal sealed class ColliderShape : TransformedShape
     private Vector3 syncedScale;
     // The lossy scale of the transform of the body it rides on, at the last full sync.
     private Vector3 anchorScale;
+    // Set while a trigger moves on its body (a blade spinning with its soldier's figure): the radius and
+    // the lowest and highest reach, on the body, of the upright cylinder about the body's axis that holds
+    // it however it turns about that axis. Its bounds are then that cylinder's, which only the body's own
+    // moves change. Bounds that changed on every step sent the blade out of its slot in the broad-phase
+    // tree nearly every step, and each time the library re-filed it and searched the tree. (Not for solid
+    // shapes: bounds reaching what they no longer touch would keep their old contacts alive, which the
+    // library drops only once the bodies themselves part.)
+    private float turnReach;
+    private float turnLow, turnHigh;
 
     public ColliderShape(Collider collider, int id, Vector3 dimensions)
         : base(collider.CreateBaseShape(dimensions), JVector.Zero, JMatrix.Identity)
@@ -166,6 +175,7 @@ internal sealed class ColliderShape : TransformedShape
         var toLocal = Quaternion.Conjugate(anchorRotation);
         var position = Vector3.Transform(worldCentre - anchorPosition, toLocal);
         var rotation = anchor == ct ? Quaternion.Identity : Quaternion.Normalize(toLocal * ownRotation);
+        turnReach = 0f;
         Place(position, rotation, resized);
         ridesStill = rb != null && (anchor.parent == null || IsUniform(anchor.parent.lossyScale));
         syncedStamp = ridesStill ? ct.ChangeStampBelow(anchor) : ct.ChangeStamp;
@@ -190,6 +200,13 @@ internal sealed class ColliderShape : TransformedShape
             rotation = t.localRotation * rotation;
         }
         position = anchorScale * position + Vector3.Transform(syncedScale * Collider.center, rotation);
+        float reach = IsTrigger ? Reach() : 0f;
+        turnReach = reach > 0f ? Coarse(MathF.Sqrt(position.X * position.X + position.Z * position.Z) + reach) : 0f;
+        if (turnReach > 0f)
+        {
+            turnLow = -Coarse(reach - position.Y);
+            turnHigh = Coarse(position.Y + reach);
+        }
         Place(position, Quaternion.Normalize(rotation), resized: false);
         syncedStamp = ct.ChangeStampBelow(anchor);
     }
@@ -234,6 +251,45 @@ internal sealed class ColliderShape : TransformedShape
     /// scales alone; under an uneven one, turning the body moves it too.
     /// </summary>
     private static bool IsUniform(Vector3 scale) => scale.X == scale.Y && scale.Y == scale.Z;
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        if (turnReach > 0f)
+        {
+            // The upright cylinder about the body's axis that holds the shape however it turns about it,
+            // boxed in the body's frame and that box turned into the world.
+            var turn = JMatrix.CreateFromQuaternion(orientation);
+            var middle = position + 0.5f * (turnLow + turnHigh) * new JVector(turn.M12, turn.M22, turn.M32);
+            var size = new JVector(turnReach, 0.5f * (turnHigh - turnLow), turnReach);
+            JMatrix.Absolute(in turn, out var spread);
+            var half = JVector.Transform(in size, in spread);
+            box = new JBoundingBox(middle - half, middle + half);
+            return;
+        }
+        base.CalculateBoundingBox(in orientation, in position, out box);
+    }
+
+    /// <summary>
+    /// The shape's own bounds where it stands now, for the trigger tests: its kept bounds may be the
+    /// wider ones of its whole turn.
+    /// </summary>
+    public void CurrentBounds(out JBoundingBox box)
+    {
+        if (turnReach > 0f && Body != null) base.CalculateBoundingBox(in Body.Data.Orientation, in Body.Data.Position, out box);
+        else box = WorldBoundingBox;
+    }
+
+    /// <summary>Rounded up to a 64th: the last bits change as a blade turns, and a hair larger no longer fits its slot in the tree.</summary>
+    private static float Coarse(float length) => MathF.Ceiling(length * 64f) / 64f;
+
+    /// <summary>How far the shape reaches from its own middle.</summary>
+    private float Reach() => OriginalShape switch
+    {
+        BoxShape box => 0.5f * box.Size.Length(),
+        CapsuleShape capsule => 0.5f * capsule.Length + capsule.Radius,
+        SphereShape ball => ball.Radius,
+        _ => 0f,
+    };
 
     /// <summary>
     /// For a capsule or ball, the segment it is grown from (its middle and half of it; a ball's is a

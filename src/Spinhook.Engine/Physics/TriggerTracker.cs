@@ -41,7 +41,7 @@ internal sealed class TriggerTracker
     {
         if (tree.Root < 0) return;
         var nodes = tree.Nodes;
-        var bounds = shape.WorldBoundingBox;
+        shape.CurrentBounds(out var bounds);
         var box = new TreeBox(in bounds);
         int top = 0;
         walk[top++] = tree.Root;
