@@ -282,6 +282,14 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>Rounded up to a 64th: the last bits change as a blade turns, and a hair larger no longer fits its slot in the tree.</summary>
     private static float Coarse(float length) => MathF.Ceiling(length * 64f) / 64f;
 
+    /// <summary>The ball that holds the shape where it stands: its middle in the world and how far it reaches.</summary>
+    public void Ball(out JVector middle, out float reach)
+    {
+        ref var data = ref Body!.Data;
+        middle = data.Position + JVector.Transform(Translation, in data.Orientation);
+        reach = Reach();
+    }
+
     /// <summary>How far the shape reaches from its own middle.</summary>
     private float Reach() => OriginalShape switch
     {

@@ -67,7 +67,7 @@ internal sealed class TriggerTracker
         if (other.IsTrigger && other.Id < shape.Id) return;
         if (shape.IsStatic && other.IsStatic) return;
         if (ignored != 0 && (ignored & (1 << other.Collider.gameObject.layer)) != 0) return;
-        if (!Overlap(shape, other)) return;
+        if (FarApart(shape, other) || !Overlap(shape, other)) return;
         long key = ColliderShape.PairKey(shape, other);
         current.Add(key);
         if (!previous.Contains(key)) queue.AddTrigger(shape.Collider, other.Collider, key);
@@ -91,6 +91,18 @@ internal sealed class TriggerTracker
     {
         previous.Clear();
         current.Clear();
+    }
+
+    /// <summary>
+    /// Most shapes the tree hands a blade are only inside the wide bounds of another blade's whole turn,
+    /// or another soldier's: as balls they are already too far apart to touch.
+    /// </summary>
+    private static bool FarApart(ColliderShape a, ColliderShape b)
+    {
+        a.Ball(out var middleA, out float reachA);
+        b.Ball(out var middleB, out float reachB);
+        float reach = reachA + reachB;
+        return (middleB - middleA).LengthSquared() > reach * reach;
     }
 
     private static bool Overlap(ColliderShape a, ColliderShape b)
