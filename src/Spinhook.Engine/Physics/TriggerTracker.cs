@@ -94,8 +94,8 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>
-    /// Most shapes the tree hands a blade are only inside the wide bounds of another blade's whole turn,
-    /// or another soldier's: as balls they are already too far apart to touch.
+    /// Most shapes the tree hands a blade only touch its box through the wide bounds of another blade's
+    /// whole turn, or a corner of its own: as balls they are already too far apart to touch.
     /// </summary>
     private static bool FarApart(ColliderShape a, ColliderShape b)
     {
