@@ -88,8 +88,7 @@ public class RoundedContactTests
         });
         t.World.Physics.MakeRoom();
 
-        Assert.True(RoundedContact.TrySettle(ground.Shape!, capsule.Shape!, in ground.Shape!.RigidBody.Data, in capsule.Shape!.RigidBody.Data,
-            out bool touching, out var pointA, out var pointB, out var normal, out float depth));
+        Assert.True(Settle(ground, capsule, out bool touching, out var pointA, out var pointB, out var normal, out float depth));
         Assert.True(touching);
         Assert.Equal(0.01f, depth, 1e-4f);
         PhysicsScene.AssertNear(Vector3.UnitY, normal, 1e-4f);
@@ -109,9 +108,12 @@ public class RoundedContactTests
         });
         t.World.Physics.MakeRoom();
 
-        Assert.False(RoundedContact.TrySettle(ground.Shape!, ball.Shape!, in ground.Shape!.RigidBody.Data, in ball.Shape!.RigidBody.Data,
-            out _, out _, out _, out _, out _));
+        Assert.False(Settle(ground, ball, out _, out _, out _, out _, out _));
     }
+
+    private static bool Settle(Collider a, Collider b, out bool touching, out JVector pointA, out JVector pointB, out JVector normal, out float depth)
+        => RoundedContact.TrySettle(a.Shape!, b.Shape!, in a.Shape!.RigidBody.Data, in b.Shape!.RigidBody.Data,
+            out touching, out pointA, out pointB, out normal, out depth);
 
     private static Collider Make(Other other)
     {
