@@ -15,12 +15,13 @@ namespace Spinhook.Engine.Physics;
 /// side, a pooled piece put back) can touch through a stale pair in one process and not in another: one
 /// seed played two games in two processes after a few dozen battles.
 /// So the library's own test of each pair is switched off (its broad-phase filter says no to everything),
-/// and before each step the shapes of every moving body are looked up in the broad-phase tree, whose
-/// contents follow from the scene alone. A pair counts when its current boxes and its tree boxes overlap,
-/// as a fresh pair table would have it; the pairs are sorted by their shapes' numbers and handed to the
-/// library exactly as its own test would.
+/// and before each step the shapes of every dynamic body are met with the solid shapes near them, found
+/// from the scene alone. A pair counts when one's current box touches the other's box in the broad-phase
+/// tree and their tree boxes overlap, as a fresh pair table would have it (so a shape moved since the tree
+/// last filed it meets what it touches from the next step on, as it would through the library's table);
+/// the pairs are sorted by their shapes' numbers and handed to the library exactly as its own test would.
 /// </summary>
-internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
+internal sealed class OrderedNarrowPhase : IBroadPhaseFilter, IShapePairs
 {
     private struct Candidate
     {
@@ -34,7 +35,8 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
     private readonly JWorld world;
     private readonly IReadOnlyList<Collider> colliders;
     private readonly List<Candidate> candidates = new();
-    private readonly List<IDynamicTreeProxy> hits = new();
+    private readonly BoxGrid grid = new();
+    private readonly List<ColliderShape> others = new();
 
     public OrderedNarrowPhase(JWorld world, IReadOnlyList<Collider> colliders)
     {
@@ -45,11 +47,12 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
         world.PreStep += _ => Detect();
     }
 
-    /// <summary>Room for this many pairs a step, and for a look-up meeting every shape.</summary>
+    /// <summary>Room for this many pairs a step, and for every shape filed at once.</summary>
     public void MakeRoom(int pairs, int shapes)
     {
         candidates.EnsureCapacity(pairs);
-        hits.EnsureCapacity(shapes);
+        grid.MakeRoom(shapes);
+        others.EnsureCapacity(shapes);
     }
 
     /// <summary>The library's own pair test: never, since <see cref="Detect"/> has done it.</summary>
@@ -71,27 +74,37 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter
     /// </summary>
     private void Collect()
     {
-        var tree = world.DynamicTree;
-        var nodes = tree.Nodes;
+        grid.Clear();
+        others.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
-            if (colliders[i].Shape is not { IsTrigger: false, Body: { MotionType: MotionType.Dynamic } body } shape) continue;
-            var bounds = shape.WorldBoundingBox;
-            ref readonly var treeBox = ref nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
-            hits.Clear();
-            tree.Query(hits, in bounds);
-            for (int j = 0; j < hits.Count; j++)
-            {
-                if (hits[j] is not ColliderShape { IsTrigger: false, Body: { } otherBody } other || otherBody == body) continue;
-                // A pair of dynamic bodies is found from both sides: the smaller number speaks for it.
-                if (otherBody.MotionType == MotionType.Dynamic && other.ShapeId < shape.ShapeId) continue;
-                if (TreeBox.Disjoint(in treeBox, in nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox)) continue;
-                candidates.Add(shape.ShapeId < other.ShapeId
-                    ? new Candidate { A = shape, B = other }
-                    : new Candidate { A = other, B = shape });
-            }
+            if (colliders[i].Shape is not { IsTrigger: false, Body: { } body } shape) continue;
+            if (body.MotionType == MotionType.Dynamic) grid.Add(shape, shape.WorldBoundingBox);
+            else others.Add(shape);
         }
-        hits.Clear();
+        if (grid.Count > 0)
+        {
+            grid.Build();
+            grid.PairsAmong(this);
+            var nodes = world.DynamicTree.Nodes;
+            for (int i = 0; i < others.Count; i++)
+                grid.Probe(others[i], nodes[((IDynamicTreeProxy)others[i]).NodePtr].ExpandedBox.AsJBoundingBox(), this);
+        }
+        others.Clear();
+    }
+
+    void IShapePairs.Meet(ColliderShape a, ColliderShape b)
+    {
+        if (a.Body == b.Body) return;
+        var nodes = world.DynamicTree.Nodes;
+        ref readonly var treeA = ref nodes[((IDynamicTreeProxy)a).NodePtr].ExpandedBox;
+        ref readonly var treeB = ref nodes[((IDynamicTreeProxy)b).NodePtr].ExpandedBox;
+        if (TreeBox.Disjoint(in treeA, in treeB)) return;
+        // Two dynamic shapes: the one with the smaller number met the other's box in the tree.
+        if (b.Body!.MotionType == MotionType.Dynamic && (a.ShapeId < b.ShapeId ? treeB.Disjoint(a.WorldBoundingBox) : treeA.Disjoint(b.WorldBoundingBox))) return;
+        candidates.Add(a.ShapeId < b.ShapeId
+            ? new Candidate { A = a, B = b }
+            : new Candidate { A = b, B = a });
     }
 
     private void Test(ColliderShape a, ColliderShape b)

@@ -151,7 +151,7 @@ public sealed class PhysicsWorld : IDisposable
             world.DynamicTree.Update(false, dt);
             Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
         }
-        triggers.Detect(world.DynamicTree, colliders, contacts, triggerIgnores);
+        triggers.Detect(colliders, contacts, triggerIgnores);
         contacts.Sort();
         Timings.WholeTicks += Stopwatch.GetTimestamp() - start;
         Timings.Steps++;
@@ -293,7 +293,7 @@ public sealed class PhysicsWorld : IDisposable
         int shapes = LiveShapes();
         LibraryRoom.Make(native, bodies.Count, shapes, contactRoom);
         narrowPhase!.MakeRoom(contactRoom, shapes);
-        triggers.MakeRoom(contactRoom);
+        triggers.MakeRoom(contactRoom, shapes);
         beganThisStep.EnsureCapacity(contactRoom);
         // Every body and collider there is may be switched on at once.
         bodies.EnsureCapacity(all.Count);
