@@ -5,7 +5,9 @@ namespace Spinhook.App.Window;
 /// <summary>
 /// The mesh shader: one directional light with a sky-to-ground ambient, so rounded shapes read as
 /// rounded. Each vertex carries its colour and, in its second texture coordinate, how lit it is
-/// (0 for flat-coloured materials) and how much it glows.
+/// (0 for flat-coloured materials) and how much it glows. The light is worked out per vertex: a software
+/// rasteriser pays for every fragment's instructions on the CPU (the 20-a-side battle's frame fell by
+/// about a twentieth), and on meshes this coarse per-pixel light looked no different.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -17,16 +19,18 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec3 lightDirection;
         out vec2 fragTexCoord;
-        out vec2 fragShading;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
+            vec3 n = normalize(vertexNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = mix(vec3(0.46, 0.44, 0.50), vec3(0.66, 0.70, 0.76), 0.5 + 0.5 * n.y);
+            vec3 shade = ambient + vec3(0.58, 0.56, 0.52) * diffuse;
+            vec3 light = mix(vec3(1.0), shade, vertexTexCoord2.x) + vec3(vertexTexCoord2.y);
             fragTexCoord = vertexTexCoord;
-            fragShading = vertexTexCoord2;
-            fragNormal = vertexNormal;
-            fragColor = vertexColor;
+            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -34,21 +38,12 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec2 fragShading;
-        in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec3 lightDirection;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 ambient = mix(vec3(0.46, 0.44, 0.50), vec3(0.66, 0.70, 0.76), 0.5 + 0.5 * n.y);
-            vec3 shade = ambient + vec3(0.58, 0.56, 0.52) * diffuse;
-            vec3 rgb = mix(base.rgb, base.rgb * shade, fragShading.x) + base.rgb * fragShading.y;
-            finalColor = vec4(rgb, base.a);
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
         }
         """;
 
