@@ -106,9 +106,11 @@ public static class Meshes
 
     /// <summary>
     /// A sword blade lying along +y from the origin (the grip end): a flat diamond section that
-    /// tapers to a point, <paramref name="length"/> long, <paramref name="width"/> wide.
+    /// tapers to a point, <paramref name="length"/> long, <paramref name="width"/> wide. For an unlit
+    /// look (a spark, a slash) the faces share their corners: the same triangles facing the same way,
+    /// from ten vertices instead of 48, since light is all the split corners are for.
     /// </summary>
-    public static Mesh Blade(float length, float width, float thickness, string name = "Blade")
+    public static Mesh Blade(float length, float width, float thickness, string name = "Blade", bool unlit = false)
     {
         float w = width * 0.5f, d = thickness * 0.5f;
         var points = new[]
@@ -128,7 +130,26 @@ public static class Meshes
             tris.AddRange(new[] { a, b, e, a, e, c });
             tris.AddRange(new[] { c, e, 9 });
         }
-        return Flat(name, points, tris.ToArray());
+        var flat = Flat(name, points, tris.ToArray());
+        return unlit ? SharingCorners(flat, points, tris) : flat;
+    }
+
+    /// <summary>
+    /// A flat-shaded mesh made from <paramref name="points"/> and <paramref name="triangles"/> put back
+    /// on the shared points, keeping its winding; each point's normal is the mean of its faces'.
+    /// </summary>
+    private static Mesh SharingCorners(Mesh flat, Vector3[] points, List<int> triangles)
+    {
+        var t = new int[flat.triangles.Length];
+        var n = new Vector3[points.Length];
+        for (int i = 0; i < t.Length; i++)
+        {
+            // The flat mesh's corner i was point triangles[i], before its triangle was turned to face out.
+            t[i] = triangles[flat.triangles[i]];
+            n[t[i]] += flat.normals[flat.triangles[i]];
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        return new Mesh(flat.name, points, n, t);
     }
 
     /// <summary>A flat square of side 1 in the x–z plane facing +y.</summary>

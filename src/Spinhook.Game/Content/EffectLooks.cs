@@ -46,10 +46,10 @@ public sealed class EffectLooks
     public Material Slash { get; } = new("Slash", SlashColor) { unlit = true, emission = 1f };
     public Material Spark { get; } = new("Spark", SparkColor) { unlit = true, emission = 1f };
     public Material SparkCore { get; } = new("SparkCore", SparkCoreColor) { unlit = true, emission = 1f };
-    public Mesh SparkMesh { get; } = Meshes.Blade(0.45f, 0.13f, 0.02f, "Spark");
+    public Mesh SparkMesh { get; } = Meshes.Blade(0.45f, 0.13f, 0.02f, "Spark", unlit: true);
     public Mesh SparkCoreMesh { get; } = Meshes.Sphere(0.2f, 4, 8, "SparkCore");
     public Sprite[] SplashSprites { get; }
-    public Mesh SlashMesh { get; } = Meshes.Blade(1.1f, 0.2f, 0.02f, "Slash");
+    public Mesh SlashMesh { get; } = Meshes.Blade(1.1f, 0.2f, 0.02f, "Slash", unlit: true);
     /// <summary>A soldier's body cut into chunks: each chunk's name, mesh, place on the body and box.</summary>
     public (string Name, Mesh Mesh, Vector3 Position, Vector3 Size)[] Pieces { get; }
 
