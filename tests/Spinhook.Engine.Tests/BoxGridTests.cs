@@ -10,9 +10,10 @@ public class BoxGridTests
     public enum Layout { Crowd, OnePlace, WideAmongSmall, TwoFarGroups, Points }
 
     /// <summary>
-    /// The grid hands over every pair of touching boxes exactly once, among the filed shapes and between
-    /// each probe and them, as testing every pair would: for a crowd, boxes all in one place, wide boxes
-    /// among small ones, two groups far apart (the cells then grow large) and boxes shrunk to points.
+    /// The grid hands over every pair of boxes that touch once the filed ones are grown by a hair,
+    /// exactly once, among the filed shapes and between each probe and them, as testing every pair would:
+    /// for a crowd, boxes all in one place, wide boxes among small ones, two groups far apart (the cells
+    /// then grow large) and boxes shrunk to points.
     /// </summary>
     [Theory]
     [InlineData(Layout.Crowd)]
@@ -47,9 +48,9 @@ public class BoxGridTests
         for (int i = 0; i < filed; i++)
         {
             for (int j = i + 1; j < filed; j++)
-                if (!JBoundingBox.Disjoint(boxes[i], boxes[j])) expected.Add(Unordered(shapes[i], shapes[j]));
+                if (!JBoundingBox.Disjoint(Grown(boxes[i]), Grown(boxes[j]))) expected.Add(Unordered(shapes[i], shapes[j]));
             for (int p = 0; p < probes.Count; p++)
-                if (!JBoundingBox.Disjoint(boxes[i], probes[p])) expected.Add((shapes[i].Id, shapes[filed + p].Id));
+                if (!JBoundingBox.Disjoint(Grown(boxes[i]), probes[p])) expected.Add((shapes[i].Id, shapes[filed + p].Id));
         }
         Assert.NotEmpty(expected);
         // Among the filed shapes either may come first; a probe always comes second.
@@ -58,21 +59,26 @@ public class BoxGridTests
         Assert.Equal(expected.Order(), found.Order());
     }
 
+    /// <summary>
+    /// A filed box half a hair from a probe's is met (the exact tests call shapes that close touching), two
+    /// hairs from it not; and a grid filed anew forgets what it held.
+    /// </summary>
     [Fact]
-    public void A_grid_filed_anew_forgets_what_it_held()
+    public void Boxes_a_hair_apart_are_met_and_a_grid_filed_anew_forgets_what_it_held()
     {
         using var t = new TestWorld();
-        var shapes = Shapes(t, 3);
+        var shapes = Shapes(t, 4);
         var grid = new BoxGrid();
         grid.Add(shapes[0], Box(Vector3.Zero, Vector3.One));
         grid.Add(shapes[1], Box(new Vector3(0.5f), new Vector3(1.5f)));
         grid.Build();
         grid.Clear();
-        grid.Add(shapes[2], Box(new Vector3(0.5f), new Vector3(1.5f)));
+        grid.Add(shapes[2], Box(new Vector3(1f + 0.5f * BoxGrid.Hair, 0f, 0f), new Vector3(2f, 1f, 1f)));
         grid.Build();
         var met = new Pairs();
         grid.PairsAmong(met);
         grid.Probe(shapes[0], Box(Vector3.Zero, Vector3.One), met);
+        grid.Probe(shapes[3], Box(new Vector3(2f + 2f * BoxGrid.Hair, 0f, 0f), new Vector3(3f, 1f, 1f)), met);
         Assert.Equal([(shapes[2], shapes[0])], met.Found);
     }
 
@@ -112,6 +118,8 @@ public class BoxGridTests
         }
         return Box(middle - half, middle + half);
     }
+
+    private static JBoundingBox Grown(JBoundingBox box) => new(box.Min - new JVector(BoxGrid.Hair), box.Max + new JVector(BoxGrid.Hair));
 
     private static JBoundingBox Box(Vector3 min, Vector3 max) => new(new JVector(min.X, min.Y, min.Z), new JVector(max.X, max.Y, max.Z));
 

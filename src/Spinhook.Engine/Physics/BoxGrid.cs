@@ -8,6 +8,8 @@ namespace Spinhook.Engine.Physics;
 /// every blade and every tumbling body was a fifth of a crowded battle, and more than that the more
 /// crowded it was; filing them anew costs the same a shape however many there are. Every pair is handed
 /// over once: from the first cell, in each direction, that both boxes cover.
+/// The library's exact tests call shapes a tenth of a millimetre apart touching, so a filed box is grown
+/// by ten times that: every pair they could call touching is handed over.
 /// </summary>
 internal sealed class BoxGrid
 {
@@ -23,6 +25,8 @@ internal sealed class BoxGrid
     private const int MostColumns = 64;
     // A shape filed in more cells than this is met directly by everything instead.
     private const int MostCells = 16;
+
+    internal const float Hair = 1e-3f;
 
     private ColliderShape[] shapes = new ColliderShape[64];
     private JBoundingBox[] boxes = new JBoundingBox[64];
@@ -56,12 +60,13 @@ internal sealed class BoxGrid
         count = 0;
     }
 
-    /// <summary>Files a shape whose touching ones are wanted (before <see cref="Build"/>).</summary>
+    /// <summary>Files a shape whose touching ones are wanted (before <see cref="Build"/>), its box grown by <see cref="Hair"/>.</summary>
     public void Add(ColliderShape shape, in JBoundingBox box)
     {
         if (count == shapes.Length) MakeRoom(count * 2);
         shapes[count] = shape;
-        boxes[count] = box;
+        var hair = new JVector(Hair);
+        boxes[count] = new JBoundingBox(box.Min - hair, box.Max + hair);
         count++;
     }
 

@@ -96,12 +96,14 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter, IShapePairs
     void IShapePairs.Meet(ColliderShape a, ColliderShape b)
     {
         if (a.Body == b.Body) return;
+        // As the tree's query had it: the dynamic shape's current box (of two, the one with the smaller
+        // number) touches the other's box in the tree, and their boxes in the tree overlap.
         var nodes = world.DynamicTree.Nodes;
         ref readonly var treeA = ref nodes[((IDynamicTreeProxy)a).NodePtr].ExpandedBox;
         ref readonly var treeB = ref nodes[((IDynamicTreeProxy)b).NodePtr].ExpandedBox;
         if (TreeBox.Disjoint(in treeA, in treeB)) return;
-        // Two dynamic shapes: the one with the smaller number met the other's box in the tree.
-        if (b.Body!.MotionType == MotionType.Dynamic && (a.ShapeId < b.ShapeId ? treeB.Disjoint(a.WorldBoundingBox) : treeA.Disjoint(b.WorldBoundingBox))) return;
+        bool aAsks = b.Body!.MotionType != MotionType.Dynamic || a.ShapeId < b.ShapeId;
+        if (aAsks ? treeB.Disjoint(a.WorldBoundingBox) : treeA.Disjoint(b.WorldBoundingBox)) return;
         candidates.Add(a.ShapeId < b.ShapeId
             ? new Candidate { A = a, B = b }
             : new Candidate { A = b, B = a });

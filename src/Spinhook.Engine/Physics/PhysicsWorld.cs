@@ -151,7 +151,7 @@ public sealed class PhysicsWorld : IDisposable
             world.DynamicTree.Update(false, dt);
             Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
         }
-        triggers.Detect(colliders, contacts, triggerIgnores);
+        triggers.Detect(world.DynamicTree, colliders, contacts, triggerIgnores);
         contacts.Sort();
         Timings.WholeTicks += Stopwatch.GetTimestamp() - start;
         Timings.Steps++;

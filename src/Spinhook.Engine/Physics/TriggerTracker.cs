@@ -18,13 +18,14 @@ internal sealed class TriggerTracker : IShapePairs
     private int forgottenId;
     private readonly BoxGrid grid = new();
     private readonly List<ColliderShape> others = new();
-    // The step's queue and ignored layers, while its pairs are met.
+    // The step's tree, queue and ignored layers, while its pairs are met.
+    private DynamicTree? tree;
     private ContactQueue? queue;
     private int[] ignoredLayers = [];
 
     public TriggerTracker() => involvesForgotten = key => (int)(key >> 32) == forgottenId || (int)key == forgottenId;
 
-    public void Detect(List<Collider> colliders, ContactQueue queue, int[] ignoredLayers)
+    public void Detect(DynamicTree tree, List<Collider> colliders, ContactQueue queue, int[] ignoredLayers)
     {
         current.Clear();
         grid.Clear();
@@ -41,22 +42,32 @@ internal sealed class TriggerTracker : IShapePairs
         }
         if (grid.Count > 0)
         {
+            this.tree = tree;
             this.queue = queue;
             this.ignoredLayers = ignoredLayers;
             grid.Build();
             grid.PairsAmong(this);
             for (int i = 0; i < others.Count; i++) grid.Probe(others[i], others[i].WorldBoundingBox, this);
+            this.tree = null;
             this.queue = null;
         }
         others.Clear();
         (previous, current) = (current, previous);
     }
 
-    void IShapePairs.Meet(ColliderShape trigger, ColliderShape other)
+    void IShapePairs.Meet(ColliderShape a, ColliderShape b)
     {
-        if (other.Body == trigger.Body) return;
         // Two triggers: the one with the lower number speaks for the pair.
-        if (other.IsTrigger && other.Id < trigger.Id) (trigger, other) = (other, trigger);
+        bool turned = b.IsTrigger && b.Id < a.Id;
+        var trigger = turned ? b : a;
+        var other = turned ? a : b;
+        if (other.Body == trigger.Body) return;
+        // The pairs a walk of the broad-phase tree with the trigger's own bounds meets, as the tests have
+        // always had them: the other's kept bounds (a turning blade's are its whole turn's) and its slot
+        // in the tree, not refreshed on every step, both touch those bounds.
+        trigger.CurrentBounds(out var bounds);
+        if (JBoundingBox.Disjoint(in bounds, other.WorldBoundingBox)) return;
+        if (tree!.Nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox.Disjoint(in bounds)) return;
         if (trigger.IsStatic && other.IsStatic) return;
         int layer = trigger.Collider.gameObject.layer;
         int ignored = (uint)layer < 32 ? ignoredLayers[layer] : 0;
