@@ -26,13 +26,14 @@ internal sealed class BoxGrid
     // A shape filed in more cells than this is met directly by everything instead.
     private const int MostCells = 16;
 
+    /// <summary>How much a filed box is grown on every side.</summary>
     internal const float Hair = 1e-3f;
 
     private ColliderShape[] shapes = new ColliderShape[64];
     private JBoundingBox[] boxes = new JBoundingBox[64];
     private Span[] spans = new Span[64];
     private int count;
-    private int[] wide = new int[8];
+    private int[] wide = new int[64];
     private int wideCount;
     // Room for the most cells there can be, made once: a battle spreading out would otherwise grow it step by step.
     private readonly int[] cellStart = new int[(MostColumns + 1) * (MostColumns + 1) + 1];
@@ -50,6 +51,7 @@ internal sealed class BoxGrid
         Array.Resize(ref shapes, shapeCount);
         Array.Resize(ref boxes, shapeCount);
         Array.Resize(ref spans, shapeCount);
+        Array.Resize(ref wide, shapeCount);
         // Each in at most so many cells; more than that and it is met directly instead.
         if (cellItems.Length < shapeCount * MostCells) Array.Resize(ref cellItems, shapeCount * MostCells);
     }
@@ -105,7 +107,6 @@ internal sealed class BoxGrid
             spans[i] = span;
             if (span.Wide)
             {
-                if (wideCount == wide.Length) Array.Resize(ref wide, wide.Length * 2);
                 wide[wideCount++] = i;
                 continue;
             }

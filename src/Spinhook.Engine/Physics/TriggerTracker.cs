@@ -61,17 +61,16 @@ internal sealed class TriggerTracker : IShapePairs
         bool turned = b.IsTrigger && b.Id < a.Id;
         var trigger = turned ? b : a;
         var other = turned ? a : b;
-        if (other.Body == trigger.Body) return;
-        // The pairs a walk of the broad-phase tree with the trigger's own bounds meets, as the tests have
-        // always had them: the other's kept bounds (a turning blade's are its whole turn's) and its slot
-        // in the tree, not refreshed on every step, both touch those bounds.
-        trigger.CurrentBounds(out var bounds);
-        if (JBoundingBox.Disjoint(in bounds, other.WorldBoundingBox)) return;
-        if (tree!.Nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox.Disjoint(in bounds)) return;
-        if (trigger.IsStatic && other.IsStatic) return;
+        if (other.Body == trigger.Body || (trigger.IsStatic && other.IsStatic)) return;
         int layer = trigger.Collider.gameObject.layer;
         int ignored = (uint)layer < 32 ? ignoredLayers[layer] : 0;
         if (ignored != 0 && (ignored & (1 << other.Collider.gameObject.layer)) != 0) return;
+        // The pairs a walk of the broad-phase tree with the trigger's own bounds met, which the game's
+        // hits were tuned on: the other's kept bounds (a turning blade's are its whole turn's) and its
+        // slot in the tree, not refreshed on every step, both touch those bounds.
+        trigger.CurrentBounds(out var bounds);
+        if (JBoundingBox.Disjoint(in bounds, other.WorldBoundingBox)) return;
+        if (tree!.Nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox.Disjoint(in bounds)) return;
         if (FarApart(trigger, other) || !Overlap(trigger, other)) return;
         long key = ColliderShape.PairKey(trigger, other);
         current.Add(key);
@@ -101,8 +100,8 @@ internal sealed class TriggerTracker : IShapePairs
     }
 
     /// <summary>
-    /// A blade's box touches another's mostly at its corners, where a turned blade is not: as balls,
-    /// most such pairs are already too far apart to touch.
+    /// Most pairs left to a blade only touch its box through the wide bounds of another blade's whole
+    /// turn, or a corner of its own: as balls they are already too far apart to touch.
     /// </summary>
     private static bool FarApart(ColliderShape a, ColliderShape b)
     {
