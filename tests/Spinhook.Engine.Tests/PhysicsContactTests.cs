@@ -232,13 +232,16 @@ public class PhysicsContactTests
     public enum Kind { Static, Kinematic, Dynamic }
 
     [Theory]
-    [InlineData(Kind.Kinematic, Kind.Static, true)]
-    [InlineData(Kind.Kinematic, Kind.Kinematic, true)]
-    [InlineData(Kind.Static, Kind.Kinematic, true)]
-    [InlineData(Kind.Kinematic, Kind.Dynamic, true)]
-    [InlineData(Kind.Dynamic, Kind.Static, true)]
-    [InlineData(Kind.Static, Kind.Static, false)]
-    public void A_trigger_moved_onto_another_collider_begins_once_whatever_the_bodies(Kind triggerKind, Kind otherKind, bool reported)
+    [InlineData(Kind.Kinematic, Kind.Static, false, true)]
+    [InlineData(Kind.Kinematic, Kind.Kinematic, false, true)]
+    [InlineData(Kind.Static, Kind.Kinematic, false, true)]
+    [InlineData(Kind.Kinematic, Kind.Dynamic, false, true)]
+    [InlineData(Kind.Dynamic, Kind.Static, false, true)]
+    [InlineData(Kind.Static, Kind.Static, false, false)]
+    // A wall that rested for a while is slid onto a trigger that stands still.
+    [InlineData(Kind.Kinematic, Kind.Static, true, true)]
+    [InlineData(Kind.Static, Kind.Static, true, false)]
+    public void A_trigger_moved_onto_another_collider_begins_once_whatever_the_bodies(Kind triggerKind, Kind otherKind, bool otherMoves, bool reported)
     {
         using var t = new TestWorld();
         BoxCollider trigger = null!, other = null!;
@@ -254,17 +257,20 @@ public class PhysicsContactTests
             otherLog = other.gameObject.AddComponent<PhysicsContactLog>();
         });
         t.Frames(3);
-        // Game code slides the trigger over the other collider and leaves it there.
+        // Game code slides one over the other and leaves it there.
+        var mover = otherMoves ? other.transform : trigger.transform;
+        var step = new Vector3(otherMoves ? -0.1f : 0.1f, 0f, 0f);
         for (int i = 0; i < 30; i++)
         {
-            trigger.transform.position += new Vector3(0.1f, 0f, 0f);
+            mover.position += step;
             t.Frames(1);
         }
         t.Frames(30);
 
         Assert.Equal(reported ? new Collider[] { other } : Array.Empty<Collider>(), triggerLog.Triggers);
         Assert.Equal(reported ? new Collider[] { trigger } : Array.Empty<Collider>(), otherLog.Triggers);
-        Assert.Equal(Vector3.Zero, other.transform.position);
+        // Only game code moved it: a trigger pushes nothing.
+        Assert.InRange(Vector3.Distance(otherMoves ? new Vector3(-3f, 0f, 0f) : Vector3.Zero, other.transform.position), 0f, 1e-4f);
         Assert.Empty(otherLog.Collisions);
     }
 

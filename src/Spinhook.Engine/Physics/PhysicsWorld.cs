@@ -40,6 +40,7 @@ public sealed class PhysicsWorld : IDisposable
     // they hang from (these raise the watch), the scene's structure, the bodies or colliders there are, or
     // a collider's measures. Most of a battle's colliders are walls, floor and board pieces that never move.
     private readonly ChangeWatch staticsWatch = new();
+    private readonly ColliderSplit split = new();
     private int members;
     private int membersSeen = -1;
     private int structureSeenByStatics = -1;
@@ -151,7 +152,7 @@ public sealed class PhysicsWorld : IDisposable
             world.DynamicTree.Update(false, dt);
             Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
         }
-        triggers.Detect(world.DynamicTree, colliders, contacts, triggerIgnores);
+        triggers.Detect(world.DynamicTree, split, contacts, triggerIgnores);
         contacts.Sort();
         Timings.WholeTicks += Stopwatch.GetTimestamp() - start;
         Timings.Steps++;
@@ -202,6 +203,7 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = bodies.Count - 1; i >= 0; i--) RemoveBody(bodies[i], destroy: true);
         contacts.Clear();
         triggers.Clear();
+        split.Clear();
         native?.Clear();
         version++;
     }
@@ -240,19 +242,30 @@ public sealed class PhysicsWorld : IDisposable
         staticsWatch.Raised = false;
         membersSeen = members;
         structureSeenByStatics = structure;
-        for (int i = 0; i < colliders.Count; i++)
+        if (staticsStill)
         {
-            var collider = colliders[i];
-            var shape = collider.Shape ??= NewShape(collider);
-            if (staticsStill && shape.Resting) continue;
-            if (!shape.Sync(this)) continue;
-            version++;
-            // A change to its chain moves a shape, so one that did not move already watches the right transforms.
-            if (shape.Resting) Watch(collider.transform);
+            var awake = split.Awake;
+            for (int i = 0; i < awake.Count; i++) SyncShape(awake[i], skipResting: true);
+        }
+        else
+        {
+            split.Clear();
+            for (int i = 0; i < colliders.Count; i++) split.Add(colliders[i], SyncShape(colliders[i], skipResting: false));
         }
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].MassDirty) bodies[i].UpdateMassInertia();
         return true;
+    }
+
+    private ColliderShape SyncShape(Collider collider, bool skipResting)
+    {
+        var shape = collider.Shape ??= NewShape(collider);
+        if (skipResting && shape.Resting) return shape;
+        if (!shape.Sync(this)) return shape;
+        version++;
+        // A change to its chain moves a shape, so one that did not move already watches the right transforms.
+        if (shape.Resting) Watch(collider.transform);
+        return shape;
     }
 
     /// <summary>Hangs the watch on every transform the resting static collider's place comes from.</summary>
@@ -298,6 +311,7 @@ public sealed class PhysicsWorld : IDisposable
         // Every body and collider there is may be switched on at once.
         bodies.EnsureCapacity(all.Count);
         colliders.EnsureCapacity(shapes);
+        split.MakeRoom(shapes);
         contacts.MakeRoom(contactRoom);
     }
 

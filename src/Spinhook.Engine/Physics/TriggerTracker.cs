@@ -18,6 +18,11 @@ internal sealed class TriggerTracker : IShapePairs
     private int forgottenId;
     private readonly BoxGrid grid = new();
     private readonly List<ColliderShape> others = new();
+    private readonly List<(ColliderShape Shape, JBoundingBox Bounds)> moving = new();
+    // Solids and triggers resting on static bodies of their own, as the split last filed them.
+    private readonly BoxGrid restingSolids = new();
+    private readonly List<ColliderShape> restingTriggers = new();
+    private int splitSeen = -1;
     // The step's tree, queue and ignored layers, while its pairs are met.
     private DynamicTree? tree;
     private ContactQueue? queue;
@@ -25,19 +30,24 @@ internal sealed class TriggerTracker : IShapePairs
 
     public TriggerTracker() => involvesForgotten = key => (int)(key >> 32) == forgottenId || (int)key == forgottenId;
 
-    public void Detect(DynamicTree tree, List<Collider> colliders, ContactQueue queue, int[] ignoredLayers)
+    public void Detect(DynamicTree tree, ColliderSplit split, ContactQueue queue, int[] ignoredLayers)
     {
+        if (split.Version != splitSeen) FileResting(split);
         current.Clear();
         grid.Clear();
         others.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        moving.Clear();
+        for (int i = 0; i < restingTriggers.Count; i++) grid.Add(restingTriggers[i], restingTriggers[i].WorldBoundingBox);
+        var awake = split.Awake;
+        for (int i = 0; i < awake.Count; i++)
         {
-            if (colliders[i].Shape is not { Body: not null } shape) continue;
+            if (awake[i].Shape is not { Body: not null } shape) continue;
             if (!shape.IsTrigger) others.Add(shape);
             else
             {
                 shape.CurrentBounds(out var bounds);
                 grid.Add(shape, bounds);
+                if (!shape.IsStatic) moving.Add((shape, bounds));
             }
         }
         if (grid.Count > 0)
@@ -48,17 +58,35 @@ internal sealed class TriggerTracker : IShapePairs
             grid.Build();
             grid.PairsAmong(this);
             for (int i = 0; i < others.Count; i++) grid.Probe(others[i], others[i].WorldBoundingBox, this);
+            // Two statics never meet, so only triggers that move look among the resting solids.
+            for (int i = 0; i < moving.Count; i++) restingSolids.Probe(moving[i].Shape, moving[i].Bounds, this);
             this.tree = null;
             this.queue = null;
         }
         others.Clear();
+        moving.Clear();
         (previous, current) = (current, previous);
+    }
+
+    /// <summary>Files the resting solids in a grid of their own, kept until the split is made anew.</summary>
+    private void FileResting(ColliderSplit split)
+    {
+        splitSeen = split.Version;
+        restingSolids.Clear();
+        restingTriggers.Clear();
+        var resting = split.Resting;
+        for (int i = 0; i < resting.Count; i++)
+        {
+            if (resting[i].IsTrigger) restingTriggers.Add(resting[i]);
+            else restingSolids.Add(resting[i], resting[i].WorldBoundingBox);
+        }
+        restingSolids.Build();
     }
 
     void IShapePairs.Meet(ColliderShape a, ColliderShape b)
     {
         // Two triggers: the one with the lower number speaks for the pair.
-        bool turned = b.IsTrigger && b.Id < a.Id;
+        bool turned = !a.IsTrigger || (b.IsTrigger && b.Id < a.Id);
         var trigger = turned ? b : a;
         var other = turned ? a : b;
         if (other.Body == trigger.Body || (trigger.IsStatic && other.IsStatic)) return;
@@ -90,13 +118,19 @@ internal sealed class TriggerTracker : IShapePairs
         previous.EnsureCapacity(pairs);
         current.EnsureCapacity(pairs);
         grid.MakeRoom(shapes);
+        restingSolids.MakeRoom(shapes);
         others.EnsureCapacity(shapes);
+        moving.EnsureCapacity(shapes);
+        restingTriggers.EnsureCapacity(shapes);
     }
 
     public void Clear()
     {
         previous.Clear();
         current.Clear();
+        restingSolids.Clear();
+        restingTriggers.Clear();
+        splitSeen = -1;
     }
 
     /// <summary>
