@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spinhook.Engine.Rendering;
 using Spinhook.Engine.Scene;
 using Spinhook.Engine.Ui;
 using Spinhook.Game.Board;
@@ -78,6 +79,20 @@ public class LevelBadgeTests
             var t = badge.transform;
             foreach (var edge in new[] { t.right * r, -t.right * r, t.up * r, -t.up * r })
                 Assert.True(Inside(cell, f.Screen(t.position + edge)), $"{badge.label.text} of {square.name} reaches out of its square: {f.Screen(t.position + edge)} not in {string.Join(" ", cell)}");
+        }
+    }
+
+    [Fact]
+    public void A_badge_keeps_facing_the_camera_as_it_tilts()
+    {
+        using var f = new BoardFixture();
+        var badge = BadgeOf(f.PlaceHuman(f.Red, 0));
+        var eye = Camera.main!.transform;
+        foreach (float pitch in new[] { eye.eulerAngles.X, 30f, 30f, 75f })
+        {
+            eye.rotation = Rotations.Euler(pitch, 0f, 0f);
+            f.Tick();
+            Assert.True(Rotations.Angle(Rotations.Euler(pitch, 0f, 0f), badge.transform.rotation) < 0.05f, $"at {pitch}: {badge.transform.eulerAngles}");
         }
     }
 

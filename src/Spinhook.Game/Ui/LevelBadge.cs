@@ -26,6 +26,10 @@ public sealed class LevelBadge : Behaviour
 
     private float unitsPerPixel;
     private int shown = -1;
+    // The camera's turn as last seen, and the turn that faces it: the camera seldom turns, and working
+    // this out anew on every frame cost more than the rest of every badge's frame.
+    private Quaternion cameraTurnSeen = new(float.NaN, float.NaN, float.NaN, float.NaN);
+    private Quaternion facing;
 
     /// <summary>What a badge shows for a grow level counted from 0.</summary>
     public static string TextOf(int level) =>
@@ -47,7 +51,13 @@ public sealed class LevelBadge : Behaviour
         var camera = Camera.main;
         if (camera != null)
         {
-            transform.eulerAngles = new Vector3(camera.transform.eulerAngles.X, 0f, 0f);
+            var turn = camera.transform.rotation;
+            if (turn != cameraTurnSeen)
+            {
+                cameraTurnSeen = turn;
+                facing = Rotations.Euler(Rotations.ToEuler(turn).X, 0f, 0f);
+            }
+            transform.rotation = facing;
             Fit(camera);
         }
         int level = Level;
