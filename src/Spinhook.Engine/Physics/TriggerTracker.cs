@@ -85,7 +85,8 @@ internal sealed class TriggerTracker : IShapePairs
 
     void IShapePairs.Meet(ColliderShape a, ColliderShape b)
     {
-        // Two triggers: the one with the lower number speaks for the pair.
+        // Two triggers: the one with the lower number speaks for the pair; a resting solid comes first
+        // from its own grid, the trigger second.
         bool turned = !a.IsTrigger || (b.IsTrigger && b.Id < a.Id);
         var trigger = turned ? b : a;
         var other = turned ? a : b;
