@@ -13,15 +13,19 @@ public class BoxGridTests
     /// The grid hands over every pair of boxes that touch once the filed ones are grown by a hair,
     /// exactly once, among the filed shapes and between each probe and them, as testing every pair would:
     /// for a crowd, boxes all in one place, wide boxes among small ones, two groups far apart (the cells
-    /// then grow large) and boxes shrunk to points.
+    /// then grow large) and boxes shrunk to points; and for so few filed shapes that each is met with each
+    /// directly, on either side of where the cells take over.
     /// </summary>
     [Theory]
-    [InlineData(Layout.Crowd)]
-    [InlineData(Layout.OnePlace)]
-    [InlineData(Layout.WideAmongSmall)]
-    [InlineData(Layout.TwoFarGroups)]
-    [InlineData(Layout.Points)]
-    public void Every_touching_pair_is_met_once(Layout layout)
+    [InlineData(Layout.Crowd, 100)]
+    [InlineData(Layout.OnePlace, 100)]
+    [InlineData(Layout.WideAmongSmall, 100)]
+    [InlineData(Layout.TwoFarGroups, 100)]
+    [InlineData(Layout.Points, 100)]
+    [InlineData(Layout.OnePlace, 8)]
+    [InlineData(Layout.Points, 9)]
+    [InlineData(Layout.Crowd, 5)]
+    public void Every_touching_pair_is_met_once(Layout layout, int filed)
     {
         using var t = new TestWorld();
         var shapes = Shapes(t, 160);
@@ -36,7 +40,6 @@ public class BoxGridTests
         };
         for (int i = 0; i < 40; i++) probes.Add(BoxFor(layout, random));
 
-        int filed = 100;
         var grid = new BoxGrid();
         for (int i = 0; i < filed; i++) grid.Add(shapes[i], boxes[i]);
         grid.Build();

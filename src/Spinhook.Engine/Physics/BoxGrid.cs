@@ -25,6 +25,9 @@ internal sealed class BoxGrid
     private const int MostColumns = 64;
     // A shape filed in more cells than this is met directly by everything instead.
     private const int MostCells = 16;
+    // Up to this many filed shapes, each is met with each directly: laying cells over a real battle's
+    // three or four blades cost more than all their box tests together.
+    private const int FewShapes = 8;
 
     /// <summary>How much a filed box is grown on every side.</summary>
     internal const float Hair = 1e-3f;
@@ -41,6 +44,8 @@ internal sealed class BoxGrid
     private int columns, rows;
     private float originX, originZ, inverseCell;
     private JBoundingBox covered;
+    // Met each with each (see FewShapes): also what a grid holds until it is built.
+    private bool direct = true;
 
     public int Count => count;
 
@@ -60,6 +65,7 @@ internal sealed class BoxGrid
     {
         Array.Clear(shapes, 0, count);
         count = 0;
+        direct = true;
     }
 
     /// <summary>Files a shape whose touching ones are wanted (before <see cref="Build"/>), its box grown by <see cref="Hair"/>.</summary>
@@ -76,7 +82,8 @@ internal sealed class BoxGrid
     public void Build()
     {
         wideCount = 0;
-        if (count == 0) return;
+        direct = count <= FewShapes;
+        if (direct) return;
         covered = boxes[0];
         float extents = 0f;
         for (int i = 0; i < count; i++)
@@ -130,6 +137,13 @@ internal sealed class BoxGrid
     /// <summary>Every pair of filed shapes whose boxes touch.</summary>
     public void PairsAmong<T>(T pairs) where T : IShapePairs
     {
+        if (direct)
+        {
+            for (int i = 0; i < count; i++)
+                for (int j = i + 1; j < count; j++)
+                    if (!JBoundingBox.Disjoint(in boxes[i], in boxes[j])) pairs.Meet(shapes[i], shapes[j]);
+            return;
+        }
         for (int i = 0; i < count; i++)
         {
             ref readonly var span = ref spans[i];
@@ -150,7 +164,12 @@ internal sealed class BoxGrid
     /// <summary>Every filed shape whose box touches this one's, filed first in each pair handed over.</summary>
     public void Probe<T>(ColliderShape shape, in JBoundingBox box, T pairs) where T : IShapePairs
     {
-        if (count == 0) return;
+        if (direct)
+        {
+            for (int i = 0; i < count; i++)
+                if (!JBoundingBox.Disjoint(in boxes[i], in box)) pairs.Meet(shapes[i], shape);
+            return;
+        }
         for (int k = 0; k < wideCount; k++)
         {
             int i = wide[k];
