@@ -115,6 +115,9 @@ public sealed class WindowTests : IDisposable
         float q = WindowCheckScene.PictureSpriteSize / 4f;
         AssertColour(shot, Pixel(WindowCheckScene.PictureSpriteAt + new Vector3(0f, q, 0f)), WindowCheckScene.PictureTop, "sprite picture, top half");
         AssertColour(shot, Pixel(WindowCheckScene.PictureSpriteAt - new Vector3(0f, q, 0f)), WindowCheckScene.PictureBottom, "sprite picture, bottom half");
+        // A textured mesh samples its picture; every untextured one is drawn without sampling.
+        AssertColour(shot, Pixel(WindowCheckScene.PictureQuadAt + new Vector3(0f, q, 0f)), WindowCheckScene.PictureTop, "picture on a mesh, top half");
+        AssertColour(shot, Pixel(WindowCheckScene.PictureQuadAt - new Vector3(0f, q, 0f)), WindowCheckScene.PictureBottom, "picture on a mesh, bottom half");
         // A quarter of a radial fill from the top, clockwise: the top-right quarter only.
         AssertColour(shot, ViewPixel(WindowCheckScene.RadialMin + s * new Vector2(0.75f, 0.75f)), WindowCheckScene.Radial, "radial fill, top right");
         foreach (var (corner, name) in new[] { (new Vector2(0.25f, 0.75f), "top left"), (new Vector2(0.75f, 0.25f), "bottom right"), (new Vector2(0.25f, 0.25f), "bottom left") })

@@ -44,6 +44,8 @@ internal static class WindowCheckScene
     public static readonly Vector3 BarAt = new(0f, 3.4f, 0f);
     public static readonly Vector3 PictureSpriteAt = new(2.9f, -0.8f, 0f);
     public const float PictureSpriteSize = 1f;
+    /// <summary>The same picture on a mesh of its own (a square of side 1 facing the camera).</summary>
+    public static readonly Vector3 PictureQuadAt = new(-2.2f, -3.4f, 0f);
     /// <summary>Screen pictures, view pixels with y up: the two-colour one, and a radial fill a quarter round from the top.</summary>
     public static readonly Vector2 PictureMin = new(20f, 410f), RadialMin = new(20f, 320f), SmallSize = new(80f, 80f);
     public const float BarWorldWidth = 2f;
@@ -81,6 +83,10 @@ internal static class WindowCheckScene
         pictureSprite.sprite = picture;
         pictureSprite.size = new Vector2(PictureSpriteSize, PictureSpriteSize);
         pictureSprite.transform.position = PictureSpriteAt;
+
+        // Rotated from the ground's plane to face the camera, its first row of pixels at the top.
+        var quad = new Material("Picture", Color.FromHex(0xFFFFFF), picture.texture) { unlit = true };
+        Shape("Picture quad", Meshes.Quad("PictureQuad"), quad, PictureQuadAt, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
 
         BuildHealthBar();
         BuildScreenUi(picture);

@@ -71,8 +71,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         var draw = mesh;
         draw.VertexCount = vertexCount;
         draw.TriangleCount = indexCount / 3;
-        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        Raylib.DrawMesh(draw, shader.Material, Matrix4x4.Identity);
+        Raylib.DrawMesh(draw, shader.For(texture), Matrix4x4.Identity);
         Draws++;
         VerticesSent += vertexCount;
         vertexCount = 0;

@@ -178,8 +178,7 @@ internal sealed unsafe class MeshCache : IDisposable
             var draw = page.Mesh;
             draw.VertexCount = page.Used;
             draw.TriangleCount = page.IndexCount / 3;
-            shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = page.Texture;
-            Raylib.DrawMesh(draw, shader.Material, Matrix4x4.Identity);
+            Raylib.DrawMesh(draw, shader.For(page.Texture), Matrix4x4.Identity);
             Draws++;
             VerticesDrawn += page.Used;
         }
