@@ -31,6 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Texture2D whiteTexture;
     private Vector3 eye;
     private Vector3 viewForward;
+    // Window pixels to one world unit one unit in front of the camera (orthographic: anywhere).
+    private float pixelsAtUnitDepth;
     private bool orthographic;
 
     /// <summary>Compiles the shaders and uploads <paramref name="fonts"/> (from <see cref="TextPainter.RasteriseFonts"/>); on the window's thread.</summary>
@@ -83,6 +85,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         eye = t.position;
         viewForward = t.forward;
         orthographic = camera.orthographic;
+        float viewPixels = world.View.Height * world.View.DisplayScale;
+        pixelsAtUnitDepth = orthographic ? viewPixels / (2f * camera.orthographicSize) : viewPixels / (2f * MathF.Tan(camera.fieldOfView * MathF.PI / 360f));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(ViewMatrices.Projection(camera, camera.aspect));
@@ -119,6 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMatrices.Screen2D(viewWidth, viewHeight));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         painter.FlipHeight = viewHeight;
+        painter.PixelsPerUnit = world.View.DisplayScale;
         painter.Hovered = world.Ui.Hovered?.gameObject;
         world.Ui.CollectGraphics(graphics);
         foreach (var g in graphics)
@@ -251,6 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var canvas in canvases)
         {
             float k = canvas.worldUnitsPerPixel;
+            painter.PixelsPerUnit = k * MaxOf(canvas.transform.lossyScale) * PixelsPerWorldUnit(canvas.transform.position);
             var toWorld = Matrix4x4.CreateScale(k, -k, 0f) * canvas.transform.localToWorldMatrix;
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
@@ -264,6 +270,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.PopMatrix();
         }
     }
+
+    /// <summary>Window pixels to one world unit at this point, as the camera being drawn shows it.</summary>
+    private float PixelsPerWorldUnit(Vector3 at)
+        => orthographic ? pixelsAtUnitDepth : pixelsAtUnitDepth / MathF.Max(Vector3.Dot(at - eye, viewForward), 1e-3f);
+
+    private static float MaxOf(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     public void Dispose()
     {

@@ -13,7 +13,11 @@ namespace Spinhook.App.Window;
 /// </summary>
 internal sealed unsafe class UiPainter
 {
-    private const int CornerSegments = 8;
+    // A rounded corner is drawn in as many straight pieces as keep it within a quarter of a pixel of
+    // the curve: a health bar a few pixels high needs four, a large button eight. (Asked for fewer than
+    // four, raylib picks its own number, in units that need not be pixels.)
+    private const int FewestCornerSegments = 4, MostCornerSegments = 8;
+    private const float CornerError = 0.25f;
     private readonly GpuAssets assets;
     private readonly TextPainter text;
     private readonly Vector2[] fan = new Vector2[80];
@@ -25,6 +29,9 @@ internal sealed unsafe class UiPainter
     }
 
     public float FlipHeight { get; set; }
+
+    /// <summary>Window pixels to one unit of what is drawn next: how finely its corners need rounding.</summary>
+    public float PixelsPerUnit { get; set; } = 1f;
 
     /// <summary>The button under the pointer: its picture draws lighter, so the player sees what a click would press.</summary>
     public GameObject? Hovered { get; set; }
@@ -84,7 +91,15 @@ internal sealed unsafe class UiPainter
         float radius = sprite == null ? 0f : Math.Clamp(sprite.cornerRadius, 0f, 0.5f) * shortSide;
         float drawShort = MathF.Min(dst.Width, dst.Height);
         if (radius <= 1e-4f || drawShort <= 0f) Raylib.DrawRectangleRec(dst, color);
-        else Raylib.DrawRectangleRounded(dst, MathF.Min(1f, 2f * radius / drawShort), CornerSegments, color);
+        else Raylib.DrawRectangleRounded(dst, MathF.Min(1f, 2f * radius / drawShort), CornerSegments(MathF.Min(radius, 0.5f * drawShort)), color);
+    }
+
+    private int CornerSegments(float radius)
+    {
+        float pixels = radius * PixelsPerUnit;
+        if (!(pixels > CornerError)) return FewestCornerSegments;
+        int n = (int)MathF.Ceiling(MathF.PI / (4f * MathF.Acos(1f - CornerError / pixels)));
+        return Math.Clamp(n, FewestCornerSegments, MostCornerSegments);
     }
 
     private static (Vector2, Vector2) FitAspect(Vector2 min, Vector2 max, float aspect)
