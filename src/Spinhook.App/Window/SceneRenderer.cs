@@ -234,6 +234,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
         var dst = new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+        painter.PixelsPerUnit = MaxOf(sr.transform.lossyScale) * PixelsPerWorldUnit(sr.transform.position);
         painter.DrawPicture(sr.sprite, dst, Vector2.Zero, Vector2.One, MathF.Min(size.X, size.Y), Colors.ToRaylib(color));
         Rlgl.PopMatrix();
     }

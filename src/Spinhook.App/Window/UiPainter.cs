@@ -14,7 +14,7 @@ namespace Spinhook.App.Window;
 internal sealed unsafe class UiPainter
 {
     // A rounded corner is drawn in as many straight pieces as keep it within a quarter of a pixel of
-    // the curve: a health bar a few pixels high needs four, a large button eight. (Asked for fewer than
+    // the curve: a health bar a few pixels high needs four, a large button six to eight. (Asked for fewer than
     // four, raylib picks its own number, in units that need not be pixels.)
     private const int FewestCornerSegments = 4, MostCornerSegments = 8;
     private const float CornerError = 0.25f;
