@@ -234,7 +234,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
         var dst = new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
-        painter.PixelsPerUnit = MaxOf(sr.transform.lossyScale) * PixelsPerWorldUnit(sr.transform.position);
+        painter.PixelsPerUnit = PixelsPerLocalUnit(sr.transform);
         painter.DrawPicture(sr.sprite, dst, Vector2.Zero, Vector2.One, MathF.Min(size.X, size.Y), Colors.ToRaylib(color));
         Rlgl.PopMatrix();
     }
@@ -257,7 +257,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var canvas in canvases)
         {
             float k = canvas.worldUnitsPerPixel;
-            painter.PixelsPerUnit = k * MaxOf(canvas.transform.lossyScale) * PixelsPerWorldUnit(canvas.transform.position);
+            painter.PixelsPerUnit = k * PixelsPerLocalUnit(canvas.transform);
             var toWorld = Matrix4x4.CreateScale(k, -k, 0f) * canvas.transform.localToWorldMatrix;
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
@@ -272,11 +272,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Window pixels to one world unit at this point, as the camera being drawn shows it.</summary>
-    private float PixelsPerWorldUnit(Vector3 at)
-        => orthographic ? pixelsAtUnitDepth : pixelsAtUnitDepth / MathF.Max(Vector3.Dot(at - eye, viewForward), 1e-3f);
-
-    private static float MaxOf(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+    /// <summary>Window pixels to one unit of the transform's own space (its scale at its most), as the camera being drawn shows it there.</summary>
+    private float PixelsPerLocalUnit(Transform t)
+    {
+        var scale = t.lossyScale;
+        float most = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return orthographic ? most * pixelsAtUnitDepth : most * pixelsAtUnitDepth / MathF.Max(Vector3.Dot(t.position - eye, viewForward), 1e-3f);
+    }
 
     public void Dispose()
     {
