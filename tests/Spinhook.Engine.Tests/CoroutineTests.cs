@@ -239,4 +239,46 @@ public class CoroutineTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(102, quiet.Taken);
     }
+
+    /// <summary>Runs a child to its end, then pauses for <see cref="Next"/> seconds with its one kept wait, over and over.</summary>
+    private sealed class Looping : IEnumerator
+    {
+        public readonly WaitForSeconds Pause = new(0f);
+        public float Next;
+        private readonly Repeatable child;
+        private bool pausing = true;
+
+        public Looping(Repeatable child) => this.child = child;
+        public object? Current { get; private set; }
+        public void Reset() { }
+
+        public bool MoveNext()
+        {
+            pausing = !pausing;
+            if (pausing) Pause.Seconds = Next;
+            Current = pausing ? Pause : child.Again();
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_nested_sequence_reuses_its_record_and_a_kept_wait_lasts_as_long_as_it_said_when_yielded()
+    {
+        using var t = new TestWorld();
+        var host = MakeHost(t);
+        var loop = new Looping(new Repeatable(host, "child")) { Next = 0.5f };
+        var noted = host.Run(loop);
+        t.Frames(10);
+        loop.Pause.Seconds = 99f; // while the parent waits on it
+        t.Frames(40);
+        Assert.Equal(new[] { "child 0@0", "child 1@6", "child 0@36", "child 1@42" }, host.Steps);
+        host.StopCoroutine(noted); // noting allocates
+
+        var quiet = new Looping(new Repeatable(null, "quiet")) { Next = 0.2f };
+        host.RunWithoutHandle(quiet);
+        t.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -28,11 +28,13 @@ internal sealed class CoroutineScheduler
     /// Starts a sequence nobody holds a handle to (so nobody stops or waits on it by handle): its
     /// record is reused once it is done, and a sequence started on every hit allocates nothing.
     /// </summary>
-    public void Run(Behaviour owner, IEnumerator routine)
+    public void Run(Behaviour owner, IEnumerator routine) => Begin(Rent(owner, routine));
+
+    private Coroutine Rent(Behaviour owner, IEnumerator routine)
     {
-        var co = spare.Count > 0 ? spare.Pop() : new Coroutine(owner, routine);
+        var co = spare.Count > 0 ? spare.Pop() : new Coroutine();
         co.Reuse(owner, routine);
-        Begin(co);
+        return co;
     }
 
     /// <summary>Room in the lists for this many more sequences running at once, and records for those without a handle.</summary>
@@ -160,7 +162,8 @@ internal sealed class CoroutineScheduler
                     WaitOn(co, child);
                     return;
                 case IEnumerator nested:
-                    var started = Start(co.Owner, nested);
+                    // Only the parent knows of a nested sequence, and only until it ends: its record is reused.
+                    var started = Begin(Rent(co.Owner, nested));
                     if (started.IsDone) continue;
                     WaitOn(co, started);
                     return;

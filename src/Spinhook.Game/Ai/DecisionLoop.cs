@@ -25,6 +25,8 @@ public sealed class DecisionLoop
     private static readonly WaitForSeconds DeployPause = new(DeploySeconds);
     private static readonly WaitForSeconds FirstPause = new(FirstPauseSeconds);
 
+    // One for every random pause: its length is taken when it is yielded, so two runs of the loop at once share it safely.
+    private readonly WaitForSeconds randomPause = new(0f);
     private readonly TeamBase team;
     private readonly Func<bool, bool> buy;
     private readonly Action declareReady;
@@ -60,6 +62,12 @@ public sealed class DecisionLoop
 
     public static float RandomDelayStep() => Rng.Range(0.3f, 0.6f);
 
+    private WaitForSeconds RandomPause()
+    {
+        randomPause.Seconds = RandomDelayStep();
+        return randomPause;
+    }
+
     public IEnumerator C_AI()
     {
         activeAI = true;
@@ -89,24 +97,24 @@ public sealed class DecisionLoop
         while (EnoughCoin(team.Coin))
         {
             if (!buy(_loopCount % 2 == 1)) yield break;
-            yield return new WaitForSeconds(RandomDelayStep());
+            yield return RandomPause();
             _loopCount++;
         }
     }
 
     public IEnumerator C_AI_MergeHuman()
     {
-        while (MergeHuman()) yield return new WaitForSeconds(RandomDelayStep());
+        while (MergeHuman()) yield return RandomPause();
     }
 
     public IEnumerator C_AI_MergeHarpoon()
     {
-        while (MergeHarpoon()) yield return new WaitForSeconds(RandomDelayStep());
+        while (MergeHarpoon()) yield return RandomPause();
     }
 
     public IEnumerator C_AI_HookRopeToHuman()
     {
-        while (HookRopeToHuman()) yield return new WaitForSeconds(RandomDelayStep());
+        while (HookRopeToHuman()) yield return RandomPause();
     }
 
     public IEnumerator C_AI_PutHumanOnGround()

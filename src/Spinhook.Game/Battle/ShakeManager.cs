@@ -7,6 +7,7 @@ namespace Spinhook.Game.Battle;
 public sealed class ShakeManager : Behaviour
 {
     private const float ShakeSeconds = 0.6f;
+    private static readonly WaitForSeconds ShakeWait = new(ShakeSeconds);
 
     private static readonly SceneLocal<ShakeManager> instance = new();
     public static ShakeManager? Instance => instance.Value;
@@ -21,7 +22,7 @@ public sealed class ShakeManager : Behaviour
     public void ShakeCamera(float _ratio)
     {
         if (isShakeCamera) return;
-        StartCoroutine(C_ShakeCamera(_ratio));
+        RunCoroutine(C_ShakeCamera(_ratio));
     }
 
     /// <summary>Whole degrees and whole swings: a small ratio can give a shake that does not move at all.</summary>
@@ -32,7 +33,7 @@ public sealed class ShakeManager : Behaviour
         var (strength, vibrato) = Settings(_ratio);
         Tweens.ShakeRotation(ReferenceManager.Instance.cameraMain, ShakeSeconds, strength, vibrato, 90f, true).SetUpdate(true);
         isShakeCamera = true;
-        yield return new WaitForSeconds(ShakeSeconds);
+        yield return ShakeWait;
         isShakeCamera = false;
     }
 }

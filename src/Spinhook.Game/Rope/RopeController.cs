@@ -7,6 +7,7 @@ public sealed class RopeController : Behaviour
 {
     /// <summary>The polyline at the human starts once the shot has had this long to fly.</summary>
     private const float AnimateDelay = 0.2f;
+    private static readonly WaitForSeconds AnimateWait = new(AnimateDelay);
 
     public AnimateRope animateRope = null!;
     public GrapplingRope grapplingRope = null!;
@@ -38,7 +39,7 @@ public sealed class RopeController : Behaviour
     public IEnumerator C_HookRope()
     {
         grapplingRope.EnableRope(fromPoint!, toPoint!);
-        yield return new WaitForSeconds(AnimateDelay);
+        yield return AnimateWait;
         animateRope.target = toPoint;
         animateRope.Animate();
         hooking = null;

@@ -14,6 +14,8 @@ public sealed class GemObject : Behaviour
     public const float SettleSeconds = 0.6f;
 
     private static readonly WaitForSeconds SettlePause = new(SettleSeconds);
+    // The pause between two icons, drawn anew for each.
+    private readonly WaitForSeconds iconPause = new(0f);
 
     /// <summary>Where the icons fly to (the coin counter).</summary>
     public GameObject target = null!;
@@ -65,7 +67,8 @@ public sealed class GemObject : Behaviour
                 completeUI.CurrentCoinEarn = 0;
                 completeUI.coinEarnObject.SetActive(false);
             }
-            yield return new WaitForSeconds(Rng.Range(0.02f, 0.04f));
+            iconPause.Seconds = Rng.Range(0.02f, 0.04f);
+            yield return iconPause;
         }
         yield return SettlePause;
         completeUI.Show_ContinueButton();

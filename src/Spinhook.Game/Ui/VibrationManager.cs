@@ -10,6 +10,7 @@ namespace Spinhook.Game.Ui;
 public sealed class VibrationManager : Behaviour
 {
     private static readonly SceneLocal<VibrationManager> instance = new();
+    private static readonly WaitForSecondsRealtime Pause = new(0.25f);
 
     public static VibrationManager? Instance => instance.Value;
 
@@ -47,13 +48,13 @@ public sealed class VibrationManager : Behaviour
 
     public void Vibration()
     {
-        if (canVibarion && !isVibration) StartCoroutine(C_Vibarion());
+        if (canVibarion && !isVibration) RunCoroutine(C_Vibarion());
     }
 
     private IEnumerator C_Vibarion()
     {
         isVibration = true;
-        yield return new WaitForSecondsRealtime(0.25f);
+        yield return Pause;
         isVibration = false;
     }
 }
