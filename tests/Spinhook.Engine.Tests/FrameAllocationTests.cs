@@ -143,4 +143,41 @@ public class FrameAllocationTests
         Battles(600);
         Assert.Equal(room, t.World.Physics.ColliderRoom);
     }
+
+    [Fact]
+    public void Room_made_ahead_covers_a_first_deep_contact_on_a_thread_that_never_met_one()
+    {
+        // Two boxes thrown into each other fast enough to sink deep in their first step together: the
+        // library refines a deep contact with a search whose buffers it keeps per thread.
+        static long FirstDeepContact()
+        {
+            using var t = new TestWorld();
+            Physics.Rigidbody thrown = null!;
+            t.Build(() =>
+            {
+                var still = new GameObject("still");
+                still.AddComponent<Physics.BoxCollider>();
+                still.AddComponent<Physics.Rigidbody>().useGravity = false;
+                var moving = new GameObject("thrown");
+                moving.transform.position = new Vector3(2.6f, 0.3f, 0.2f);
+                moving.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f);
+                moving.AddComponent<Physics.BoxCollider>();
+                thrown = moving.AddComponent<Physics.Rigidbody>();
+                thrown.useGravity = false;
+            });
+            Physics.Physics.MakeRoom();
+            t.Frames(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            thrown.velocity = new Vector3(-60f, 0f, 0f);
+            t.Frames(10);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // What a process does once (compiling, setting up types) happens here, not on the thread measured.
+        FirstDeepContact();
+        long allocated = -1;
+        var thread = new Thread(() => allocated = FirstDeepContact());
+        thread.Start();
+        thread.Join();
+        Assert.Equal(0, allocated);
+    }
 }

@@ -85,9 +85,10 @@ internal static class LibraryRoom
     }
 
     /// <summary>
-    /// The narrow phase keeps its solver per thread and makes it at its first test, and the builder of
+    /// The narrow phase keeps its solver per thread and makes it at its first test, the search that
+    /// refines a deep contact its buffers at the first deep one (about 35 KB), and the builder of
     /// contact points its tables at its first use: made here, on the thread that steps, rather than at
-    /// the first blow of the first battle.
+    /// the first blow of the first battle. Two spheres in line never need the search, so it is run itself.
     /// </summary>
     private static void RehearseNarrowPhase()
     {
@@ -97,6 +98,7 @@ internal static class LibraryRoom
         var at = JVector.Zero;
         var near = new JVector(0.5f, 0f, 0f);
         _ = NarrowPhase.Overlap(a, b, q, q, at, near);
+        _ = NarrowPhase.Collision(a, b, q, q, at, near, out _, out _, out _, out _);
         if (!NarrowPhase.MprEpa(a, b, q, q, at, near, out var pointA, out var pointB, out var normal, out _)) return;
         CollisionManifold manifold = default;
         manifold.BuildManifold(a, b, q, q, at, near, pointA, pointB, normal);
