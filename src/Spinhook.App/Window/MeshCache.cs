@@ -29,8 +29,10 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>
     /// Slots made up front: a pooled copy shown for the first time mid-battle (debris, a thrown sword)
     /// takes one instead of making it, and a 60-a-side battle's renderers fit without growing the table.
+    /// That battle holds about 1,300 at its most (a fallen soldier's keep theirs until the next sweep);
+    /// with 1,024 its frames made new ones a few at a time, about one frame in fifty.
     /// </summary>
-    private const int SpareSlots = 1024;
+    private const int SpareSlots = 2048;
 
     private sealed class Slot
     {

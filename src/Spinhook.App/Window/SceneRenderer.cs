@@ -22,12 +22,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatch batch;
     private readonly TextPainter text;
     private readonly UiPainter painter;
-    private readonly List<Renderer> transparent = new();
-    private readonly List<LineRenderer> lines = new();
-    private readonly List<SpriteRenderer> sprites = new();
-    private readonly List<Canvas> canvases = new();
-    private readonly List<float> canvasDepths = new();
-    private readonly List<Graphic> graphics = new();
+    // Room for a crowded battle's fading pieces, ropes, pictures and bars from the start, so its first
+    // frames with more of them than ever before do not grow the lists.
+    private const int ListRoom = 256;
+    private readonly List<Renderer> transparent = new(ListRoom);
+    private readonly List<LineRenderer> lines = new(ListRoom);
+    private readonly List<SpriteRenderer> sprites = new(ListRoom);
+    private readonly List<Canvas> canvases = new(ListRoom);
+    private readonly List<float> canvasDepths = new(ListRoom);
+    private readonly List<Graphic> graphics = new(ListRoom);
     private Texture2D whiteTexture;
     private Vector3 eye;
     private Vector3 viewForward;
