@@ -30,6 +30,8 @@ public sealed class LevelBadge : Behaviour
     // this out anew on every frame cost more than the rest of every badge's frame.
     private Quaternion cameraTurnSeen = new(float.NaN, float.NaN, float.NaN, float.NaN);
     private Quaternion facing;
+    // Made once: a merge pops the badge without making a tween.
+    private Tween pop = null!;
 
     /// <summary>What a badge shows for a grow level counted from 0.</summary>
     public static string TextOf(int level) =>
@@ -37,7 +39,11 @@ public sealed class LevelBadge : Behaviour
 
     private int Level => human != null ? human.humanStatus.growLevel : harpoon!.harpoonStatus.growLevel;
 
-    protected override void Awake() => unitsPerPixel = canvas.worldUnitsPerPixel;
+    protected override void Awake()
+    {
+        unitsPerPixel = canvas.worldUnitsPerPixel;
+        pop = Tweens.Reusable(transform, PopSeconds, e => transform.localScale = new Vector3(PopScale + (1f - PopScale) * e)).SetEase(Ease.OutBounce);
+    }
 
     protected override void OnEnable()
     {
@@ -67,7 +73,7 @@ public sealed class LevelBadge : Behaviour
         if (!raised) return;
         Tweens.Kill(transform);
         transform.localScale = new Vector3(PopScale);
-        Tweens.Scale(transform, 1f, PopSeconds).SetEase(Ease.OutBounce);
+        Tweens.Play(pop);
     }
 
     /// <summary>Widens the canvas units when the disc would show narrower than <see cref="MinWindowPixels"/>.</summary>
