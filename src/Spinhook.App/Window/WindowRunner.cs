@@ -82,7 +82,8 @@ public static class WindowRunner
         try
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            Loop(session, input, renderer, timer, audio, options.ScreenshotFile, options.StartupReport);
+            // A test scene is a measuring sandbox whose battle starts at once: nothing to rehearse for.
+            Loop(session, input, renderer, timer, audio, options.ScreenshotFile, options.StartupReport, rehearse: options.TestScene == null);
             return session.Finish();
         }
         finally
@@ -125,9 +126,10 @@ public static class WindowRunner
         return true;
     }
 
-    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, FrameTimer timer, RaylibAudio audio, string? screenshotFile, bool startupReport)
+    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, FrameTimer timer, RaylibAudio audio, string? screenshotFile, bool startupReport, bool rehearse)
     {
         var world = session.World;
+        BattleRehearsal? rehearsal = null;
         int appliedFps = -1;
         bool screenshotTaken = false;
         bool wasMinimized = false;
@@ -197,7 +199,10 @@ public static class WindowRunner
                 firstShownAt = Stopwatch.GetTimestamp();
                 StartupClock.Mark("first frame");
                 if (startupReport) Console.Out.WriteLine(StartupClock.Report());
+                // Begun once the window shows, so that it does not hold up the first frame.
+                if (rehearse) rehearsal = BattleRehearsal.Start();
             }
+            rehearsal?.Report(world.Log);
             bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || world.Input.KeyDown(KeyCode.Enter);
             bool altEnter = enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || world.Input.KeyDown(KeyCode.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
