@@ -99,8 +99,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var roots = world.RootObjects;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i].transform);
+        // A software rasteriser fills what is flushed while the rest of the frame is built: the still
+        // meshes while the moving ones are sent, those while the bars and the UI are (20 a side under
+        // Xvfb: 6.2–6.4 ms a frame before, 5.2–5.6 after).
         cache.Draw(shader);
+        GlFlush.Now();
         batch.Flush(shader);
+        GlFlush.Now();
         Rlgl.DisableDepthMask();
         foreach (var r in transparent) DrawMeshOf(r, deferTransparent: false);
         batch.Flush(shader);
@@ -116,6 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         DrawWorldCanvases(world);
         Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
     }
 
     public void DrawUi(World world, int viewWidth, int viewHeight)
