@@ -8,8 +8,8 @@ namespace Spinhook.App.Window;
 /// A small battle fought once, unseen, on a worker while the first level is being built up. The first
 /// battle of a run otherwise paid, in two of its frames, for code running for the first time (the
 /// published build cannot compile ahead the library's code made for the game's own types) and for
-/// the physics' room looked up by name: about 10 ms where the battle starts and 16 ms at the first
-/// clash, each a dropped frame. The rehearsal's world is its own (clock, random source, physics and
+/// the physics' room looked up by name: 8–14 ms of game where the battle starts and 10–17 ms at the
+/// first clash, each a dropped frame. The rehearsal's world is its own (clock, random source, physics and
 /// scene; no sound, no files), so the game's is untouched; only the compiled code and the lookups are shared.
 /// </summary>
 internal sealed class BattleRehearsal

@@ -99,9 +99,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var roots = world.RootObjects;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i].transform);
-        // A software rasteriser fills what is flushed while the rest of the frame is built: the still
-        // meshes while the moving ones are sent, those while the bars and the UI are (20 a side under
-        // Xvfb: 6.2–6.4 ms a frame before, 5.2–5.6 after).
+        // A software rasteriser fills what has been flushed while the rest of the frame is built: the
+        // still meshes while the moving ones are sent, those while the bars are, the bars while the UI is.
         cache.Draw(shader);
         GlFlush.Now();
         batch.Flush(shader);
