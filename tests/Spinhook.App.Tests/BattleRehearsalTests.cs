@@ -11,7 +11,7 @@ public sealed class BattleRehearsalTests
     [Fact]
     public void The_rehearsal_fights_its_battle_to_the_end()
     {
-        var outcome = BattleRehearsal.Start().Wait();
+        var outcome = BattleRehearsal.Start().Result();
 
         // Past the wind-up and the blows: somebody broke, and one side is gone before the frame cap.
         Assert.InRange(outcome.Frames, 60, 30 * 60 - 1);
@@ -30,7 +30,7 @@ public sealed class BattleRehearsalTests
             while (!stop.IsCancellationRequested)
             {
                 rehearsals++;
-                BattleRehearsal.Start().Wait();
+                BattleRehearsal.Start().Result();
             }
         });
         string played;

@@ -13,10 +13,7 @@ internal static class SceneCatalog
             case BattleShowcaseScene.BreakName: world.AddScene(BattleShowcaseScene.BuildBreak); return true;
             case LevelShowcaseScene.Name: world.AddScene(LevelShowcaseScene.Build); return true;
             default:
-                // "battle-20v20": the stress battle the benchmark times in the window.
-                var m = System.Text.RegularExpressions.Regex.Match(name, @"^battle-(\d{1,3})v\1$");
-                if (!m.Success) return false;
-                int perSide = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                if (StressPerSide(name) is not { } perSide) return false;
                 world.AddScene(w =>
                 {
                     w.View.TargetFrameRate = 100_000;
@@ -24,5 +21,15 @@ internal static class SceneCatalog
                 });
                 return true;
         }
+    }
+
+    /// <summary>Whether the scene's battle starts in its first frame: the stress battles'.</summary>
+    public static bool FightsAtOnce(string name) => StressPerSide(name) != null;
+
+    /// <summary>"battle-20v20": the stress battle the benchmark times in the window, 20 a side.</summary>
+    private static int? StressPerSide(string name)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(name, @"^battle-(\d{1,3})v\1$");
+        return m.Success ? int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 }

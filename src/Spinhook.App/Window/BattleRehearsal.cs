@@ -38,8 +38,11 @@ internal sealed class BattleRehearsal
         else log.Info($"Battle rehearsal: {fight.Result.Frames} frames, {fight.Result.Standing} of {2 * PerSide} soldiers standing");
     }
 
-    /// <summary>Waits for the rehearsal; for tests.</summary>
-    internal Outcome Wait() => fight.GetAwaiter().GetResult();
+    /// <summary>Waits for the rehearsal to end; a failure is left for <see cref="Report"/> to tell.</summary>
+    internal void Wait() => ((IAsyncResult)fight).AsyncWaitHandle.WaitOne();
+
+    /// <summary>Waits for the rehearsal and returns how it ended; for tests.</summary>
+    internal Outcome Result() => fight.GetAwaiter().GetResult();
 
     private static Outcome Fight()
     {

@@ -10,12 +10,21 @@ namespace Spinhook.App.Window;
 /// </summary>
 internal sealed unsafe class GpuAssets : IDisposable
 {
-    private sealed class UploadedTexture(Texture2D texture)
+    private sealed class UploadedTexture
     {
-        public readonly Texture2D Texture = texture;
+        public Texture2D Texture;
     }
 
-    private readonly List<EngineTexture> textures = new();
+    // The game paints a dozen or two pictures; made up front, a record for one first shown mid-battle
+    // (a splash, a spark) leaves no garbage in that frame.
+    private const int RecordsAhead = 64;
+    private readonly Stack<UploadedTexture> spare = new(RecordsAhead);
+    private readonly List<EngineTexture> textures = new(RecordsAhead);
+
+    public GpuAssets()
+    {
+        for (int i = 0; i < RecordsAhead; i++) spare.Push(new UploadedTexture());
+    }
 
     public Texture2D GetTexture(EngineTexture texture)
     {
@@ -36,7 +45,9 @@ internal sealed unsafe class GpuAssets : IDisposable
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         // Pictures are never tiled: clamping keeps the filter from bleeding the far edge onto this one.
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-        texture.GpuHandle = new UploadedTexture(t);
+        var record = spare.Count > 0 ? spare.Pop() : new UploadedTexture();
+        record.Texture = t;
+        texture.GpuHandle = record;
         textures.Add(texture);
         return t;
     }

@@ -90,6 +90,15 @@ internal sealed unsafe class MeshCache : IDisposable
         for (int i = 0; i < SpareSlots; i++) spare.Push(new Slot());
     }
 
+    /// <summary>
+    /// The page of untextured meshes, made before the first frame: its slot list is 16 KB, which the
+    /// first still meshes of a scene otherwise made in the middle of its first second.
+    /// </summary>
+    public void Warm(Texture2D white)
+    {
+        if (pages.Count == 0) NewPage(white);
+    }
+
     /// <summary>Vertices sent to the GPU in the last frame, and draw calls made; the frame-time line reports them.</summary>
     public int VerticesUploaded { get; private set; }
     public int Draws { get; private set; }
@@ -241,7 +250,11 @@ internal sealed unsafe class MeshCache : IDisposable
         var page = slot.Page;
         if (page == null) return;
         page.Free.Add((slot.Start, slot.Source!.vertices.Length));
-        page.Slots.Remove(slot);
+        // By reference: the list's own search makes the runtime's comparer for the type at its first
+        // use, a little garbage in the frame of the game's first sweep.
+        var held = page.Slots;
+        for (int i = 0; i < held.Count; i++)
+            if (ReferenceEquals(held[i], slot)) { held.RemoveAt(i); break; }
         page.IndicesHeld -= slot.Source.triangles.Length;
         page.IndicesDirty = true;
         slot.Page = null;

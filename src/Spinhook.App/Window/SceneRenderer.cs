@@ -48,12 +48,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!shader.Ready) log("Rendering: the lighting shader did not compile; meshes are drawn flat");
     }
 
+    private static readonly Sprite WarmPicture = new("warm", new Spinhook.Engine.Rendering.Texture2D("warm", 1, 1, [uint.MaxValue]));
     private static readonly Spinhook.Engine.Rendering.Mesh WarmTriangle = new("warm", [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2]);
 
     /// <summary>
-    /// Draws a lit triangle, text and a rounded box once into a small off-screen target. A software
-    /// renderer turns each shader into machine code at its first draw; done here, while the scene is
-    /// still being built, the player's first frame does not wait for it, and nothing blank is shown.
+    /// Draws a lit triangle, text, a picture and a rounded box once into a small off-screen target. A
+    /// software renderer turns each shader into machine code at its first draw; done here, while the
+    /// scene is still being built, the player's first frame does not wait for it, and nothing blank is
+    /// shown. The still meshes' first page is made here too.
     /// </summary>
     public void Warm()
     {
@@ -65,6 +67,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batch.Flush(shader);
         Rlgl.DisableDepthTest();
         text.Warm();
+        cache.Warm(whiteTexture);
+        // Drawn as sprites and images are: the runtime binds a native call at its first use, leaving a
+        // few bytes of garbage, so a picture's first showing mid-battle no longer does.
+        painter.DrawPicture(WarmPicture, new Rectangle(0, 0, 1, 1), Vector2.Zero, Vector2.One, 1f, Raylib_cs.Color.White);
         Raylib.DrawRectangleRounded(new Rectangle(0, 0, 16, 8), 0.5f, 4, Raylib_cs.Color.White);
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(target);

@@ -45,6 +45,9 @@ public static class WindowRunner
             StartupClock.Mark("session");
             return built;
         });
+        // A stress battle fights from its first frame: its rehearsal is over before that frame, as a
+        // player's is long before their first battle, so its frames are the ones a player's battles have.
+        var rehearsedFirst = options.TestScene != null && TestScenes.SceneCatalog.FightsAtOnce(options.TestScene) ? BattleRehearsal.Start() : null;
         var (width, height) = options.WindowSize ?? (ViewSettings.DefaultWidth, ViewSettings.DefaultHeight);
         bool opened = OpenWindow(width, height, multisample: !GlRenderer.IsSoftware(prepared.Renderer));
         Display.Release();
@@ -81,9 +84,10 @@ public static class WindowRunner
         DisplayLoss.Watch(() => EndWithoutDisplay(session, timer, renderer, options.ScreenshotFile));
         try
         {
+            rehearsedFirst?.Wait();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            // A test scene is a measuring sandbox whose battle starts at once: nothing to rehearse for.
-            Loop(session, input, renderer, timer, audio, options.ScreenshotFile, options.StartupReport, rehearse: options.TestScene == null);
+            // The other test scenes are measuring sandboxes with no battle to come.
+            Loop(session, input, renderer, timer, audio, options.ScreenshotFile, options.StartupReport, rehearsedFirst, rehearseAfterFirstFrame: options.TestScene == null);
             return session.Finish();
         }
         finally
@@ -126,10 +130,9 @@ public static class WindowRunner
         return true;
     }
 
-    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, FrameTimer timer, RaylibAudio audio, string? screenshotFile, bool startupReport, bool rehearse)
+    private static void Loop(Session session, RaylibInput input, SceneRenderer renderer, FrameTimer timer, RaylibAudio audio, string? screenshotFile, bool startupReport, BattleRehearsal? rehearsal, bool rehearseAfterFirstFrame)
     {
         var world = session.World;
-        BattleRehearsal? rehearsal = null;
         int appliedFps = -1;
         bool screenshotTaken = false;
         bool wasMinimized = false;
@@ -200,7 +203,7 @@ public static class WindowRunner
                 StartupClock.Mark("first frame");
                 if (startupReport) Console.Out.WriteLine(StartupClock.Report());
                 // Begun once the window shows, so that it does not hold up the first frame.
-                if (rehearse) rehearsal = BattleRehearsal.Start();
+                if (rehearseAfterFirstFrame) rehearsal = BattleRehearsal.Start();
             }
             rehearsal?.Report(world.Log);
             bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || world.Input.KeyDown(KeyCode.Enter);

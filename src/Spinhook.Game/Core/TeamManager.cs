@@ -28,8 +28,9 @@ public sealed class TeamManager : GenericSingleton<TeamManager>
     /// <summary>Writes one summary line per decided battle (autoplay runs use them to judge the balance).</summary>
     public bool logBattleSummaries;
     private BattleSummary? summary;
-    // The teams still fighting, kept from battle to battle.
-    private readonly List<TeamBase> inBattle = new();
+    // The teams still fighting, kept from battle to battle; room for both from the start, so the first
+    // battle's first check does not grow it.
+    private readonly List<TeamBase> inBattle = new(2);
 
     protected override void Start() => ResetLevel();
 
