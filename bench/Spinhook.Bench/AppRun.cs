@@ -18,4 +18,20 @@ internal static class AppRun
         if (dataHome != null) info.Environment["XDG_DATA_HOME"] = dataHome;
         return Process.Start(info)!;
     }
+
+    /// <summary>The Linux build scripts/publish.sh left in the repository's artifacts/, if any.</summary>
+    public static string? PublishedBuild()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var artifacts = Path.Combine(dir.FullName, "artifacts");
+            if (!Directory.Exists(artifacts)) continue;
+            return Directory.GetDirectories(artifacts, "spinhook-*-linux-x64")
+                .Select(d => Path.Combine(d, "Spinhook"))
+                .Where(File.Exists)
+                .OrderByDescending(File.GetLastWriteTimeUtc)
+                .FirstOrDefault();
+        }
+        return null;
+    }
 }

@@ -25,7 +25,7 @@ internal static class StartupTimes
         if (window) Report("startup_ms_window_first_frame", "built app, through dotnet", () => AppRun.Start(Args(headless: false), DataHome));
         else Console.WriteLine("# startup_ms_window_first_frame: skipped, no display (run the bench under xvfb-run -a)");
 
-        if (PublishedBuild() is not { } published) return;
+        if (AppRun.PublishedBuild() is not { } published) return;
         Report("startup_ms_headless_first_frame_published", published, () => AppRun.StartExecutable(published, Args(headless: true), DataHome));
         if (window) Report("startup_ms_window_first_frame_published", published, () => AppRun.StartExecutable(published, Args(headless: false), DataHome));
     }
@@ -66,21 +66,5 @@ internal static class StartupTimes
         }
         Figures.Line(name, Stats.Median(times), $"ms (median of {Starts} starts, {times.Min():F0}-{times.Max():F0}; {what})");
         Console.WriteLine($"#   last start, from the top of Main: {milestones["Startup: ".Length..]}");
-    }
-
-    /// <summary>The Linux build scripts/publish.sh left in the repository's artifacts/, if any.</summary>
-    private static string? PublishedBuild()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var artifacts = Path.Combine(dir.FullName, "artifacts");
-            if (!Directory.Exists(artifacts)) continue;
-            return Directory.GetDirectories(artifacts, "spinhook-*-linux-x64")
-                .Select(d => Path.Combine(d, "Spinhook"))
-                .Where(File.Exists)
-                .OrderByDescending(File.GetLastWriteTimeUtc)
-                .FirstOrDefault();
-        }
-        return null;
     }
 }
