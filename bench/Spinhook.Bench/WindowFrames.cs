@@ -36,7 +36,7 @@ internal static partial class WindowFrames
     }
 
     private static void AllocatingFrames(string name, Match exitLine, string which)
-        => Figures.Line(name, int.Parse(exitLine.Groups[3].Value), $"frames of {exitLine.Groups[4].Value} allocated ({which}; the window's exit line)");
+        => Figures.Line(name, int.Parse(exitLine.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), $"frames of {exitLine.Groups[4].Value} allocated ({which}; the window's exit line)");
 
     private static Match? ExitLineOf(System.Diagnostics.Process started)
     {
