@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Spinhook.App.Tests;
@@ -9,11 +10,14 @@ public sealed class StressBattleWindowTests : IDisposable
 
     public void Dispose() => scratch.Dispose();
 
-    [WindowFact]
-    public void A_battle_in_the_window_allocates_in_none_of_its_frames()
+    [WindowTheory]
+    [InlineData(20, 900)]
+    // The crowd whose renderers outnumber every other's: its first seconds show them all.
+    [InlineData(150, 400)]
+    public void A_battle_in_the_window_allocates_in_none_of_its_frames(int perSide, int frames)
     {
-        // Hits, breaks, thrown swords and sparks from the first clash on, 20 a side.
-        var run = WindowApp.Run(scratch.Root, "--test-scene", "battle-20v20", "--frames", "900", "--prefs", "prefs.json");
+        // Hits, breaks, thrown swords and sparks from the first clash on.
+        var run = WindowApp.Run(scratch.Root, "--test-scene", $"battle-{perSide}v{perSide}", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--prefs", "prefs.json");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         var output = run.Stdout + run.Stderr;
         // Its battle starts in its first frame, so the rehearsal must be over before that frame.

@@ -28,11 +28,12 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int SettleFrames = 10;
     /// <summary>
     /// Slots made up front: a pooled copy shown for the first time mid-battle (debris, a thrown sword)
-    /// takes one instead of making it, and a 60-a-side battle's renderers fit without growing the table.
-    /// That battle holds about 1,300 at its most (a fallen soldier's keep theirs until the next sweep);
-    /// with 1,024 its frames made new ones a few at a time, about one frame in fifty.
+    /// takes one instead of making it, and a 150-a-side battle's renderers fit without growing the table.
+    /// That battle holds about 2,800 at its most (a fallen soldier's keep theirs until the next sweep), a
+    /// 60-a-side one about 1,300; with too few, the frames made new ones a few at a time (with 2,048, one
+    /// frame in fifty at 150 a side; with 1,024, as often at 60 a side). About 0.7 MB, made once.
     /// </summary>
-    private const int SpareSlots = 2048;
+    private const int SpareSlots = 4096;
 
     private sealed class Slot
     {
