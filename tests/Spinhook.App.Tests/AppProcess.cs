@@ -15,9 +15,10 @@ internal static class AppProcess
 
     /// <summary>
     /// Starts the built app (Spinhook.dll, copied beside the tests) through <paramref name="launcher"/>
-    /// and its own arguments, with the data folder in <paramref name="workDir"/> and the output captured.
+    /// and its own arguments, with the data folder in <paramref name="workDir"/>, any further
+    /// <paramref name="environment"/> and the output captured.
     /// </summary>
-    public static Process Start(string workDir, string launcher, IEnumerable<string> launcherArgs, IEnumerable<string> args)
+    public static Process Start(string workDir, string launcher, IEnumerable<string> launcherArgs, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(launcher)
         {
@@ -31,6 +32,8 @@ internal static class AppProcess
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["XDG_DATA_HOME"] = Path.Combine(workDir, "data");
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        if (environment != null)
+            foreach (var (name, value) in environment) info.Environment[name] = value;
         return Process.Start(info)!;
     }
 

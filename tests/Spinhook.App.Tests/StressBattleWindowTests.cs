@@ -8,6 +8,12 @@ public sealed class StressBattleWindowTests : IDisposable
 {
     private readonly ScratchFolder scratch = new();
 
+    // Run through dotnet, the runtime recompiles hot library code a few seconds in, and a recompiled
+    // call allocates a few bytes once: one to three frames of a run, more or less often with the
+    // machine's load (the published build, compiled ahead, does not). Compiled once and for all, the
+    // frames count only the game's own garbage.
+    private static readonly Dictionary<string, string> CompiledOnce = new() { ["DOTNET_TieredCompilation"] = "0" };
+
     public void Dispose() => scratch.Dispose();
 
     [WindowTheory]
@@ -17,7 +23,7 @@ public sealed class StressBattleWindowTests : IDisposable
     public void A_battle_in_the_window_allocates_in_none_of_its_frames(int perSide, int frames)
     {
         // Hits, breaks, thrown swords and sparks from the first clash on.
-        var run = WindowApp.Run(scratch.Root, "--test-scene", $"battle-{perSide}v{perSide}", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--prefs", "prefs.json");
+        var run = WindowApp.Run(scratch.Root, CompiledOnce, "--test-scene", $"battle-{perSide}v{perSide}", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--prefs", "prefs.json");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         var output = run.Stdout + run.Stderr;
         // Its battle starts in its first frame, so the rehearsal must be over before that frame.

@@ -13,11 +13,14 @@ internal static class WindowApp
     public static string? Unavailable =>
         HasDisplay || XvfbRun != null ? null : "no display: DISPLAY is not set and xvfb-run is not installed (.ci/run installs it)";
 
-    public static AppProcess.Result Run(string workDir, params string[] args)
+    public static AppProcess.Result Run(string workDir, params string[] args) => Run(workDir, environment: null, args);
+
+    /// <summary>The same, with these environment variables set for the app.</summary>
+    public static AppProcess.Result Run(string workDir, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var p = HasDisplay
-            ? AppProcess.Start(workDir, "dotnet", Array.Empty<string>(), args)
-            : AppProcess.Start(workDir, XvfbRun!, new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }, args);
+            ? AppProcess.Start(workDir, "dotnet", Array.Empty<string>(), args, environment)
+            : AppProcess.Start(workDir, XvfbRun!, new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }, args, environment);
         return AppProcess.Wait(p, args, 120_000, "the window app");
     }
 
