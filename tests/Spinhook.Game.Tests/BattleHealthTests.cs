@@ -68,6 +68,29 @@ public class BattleHealthTests
         Assert.Equal(7, target.healthCtr.currentHealth);
     }
 
+    /// <summary>What a soldier's body was told touched it or its blades.</summary>
+    private sealed class TouchLog : Behaviour
+    {
+        public readonly List<GameObject> Others = new();
+
+        protected override void OnTriggerEnter(Collider other) => Others.Add(other.gameObject);
+    }
+
+    [Fact]
+    public void Three_soldiers_standing_in_one_place_hear_only_of_the_other_sides_blades_and_bodies()
+    {
+        using var f = new BattleFixture();
+        var soldiers = new[] { f.Deploy(f.Blue, 2), f.Deploy(f.Blue, 1), f.Deploy(f.Red, 1) };
+        var logs = soldiers.Select(s => s.gameObject.AddComponent<TouchLog>()).ToArray();
+
+        f.Tick();
+
+        Solider Owner(GameObject touched) => touched.GetComponentInParent<Solider>()!;
+        // The two blue ones hear only of the red one; the red one hears of both.
+        Assert.All(logs[..2], log => Assert.Equal([soldiers[2]], log.Others.Select(Owner).Distinct()));
+        Assert.Equal([soldiers[0], soldiers[1]], logs[2].Others.Select(Owner).Distinct().OrderBy(s => s == soldiers[1]));
+    }
+
     [Fact]
     public void A_sword_tagged_object_without_a_sword_component_is_logged_and_costs_nothing()
     {

@@ -44,6 +44,18 @@ public sealed class Solider : HumanBase
         swordSkin.ChangeSkin(humanStatus.growLevel);
         humanSkin.ChangeSkin((int)humanStatus.teamBase!.teamName);
         GrowUpSword(humanStatus.growLevel);
+        JoinSideLayers(humanStatus.teamBase.teamName);
+    }
+
+    private void JoinSideLayers(TeamName side)
+    {
+        gameObject.layer = SoldierLooks.BodyLayer(side);
+        int blades = SoldierLooks.SwordLayer(side);
+        foreach (var figure in growUpArray)
+        {
+            var t = figure.transform;
+            for (int i = 0; i < t.childCount; i++) t.GetChild(i).gameObject.layer = blades;
+        }
     }
 
     public void OnBattle()

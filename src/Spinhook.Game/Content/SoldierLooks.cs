@@ -1,3 +1,5 @@
+using Spinhook.Game.Board;
+
 namespace Spinhook.Game.Content;
 
 /// <summary>
@@ -14,8 +16,16 @@ public sealed class SoldierLooks
     public const float BodyRadius = 0.32f;
     public const float BodyHeight = 1.1f;
     public const string SwordTag = "Sword";
-    /// <summary>Layer of the soldiers' blades, whose triggers do not look at the floor and the walls.</summary>
-    public const int SwordLayer = 11;
+    // A side's bodies and blades have layers of their own, so a blade's triggers can leave out its own
+    // side (a blade hurts only the other side) as well as the floor and the walls.
+    private const int BlueBodyLayer = 12;
+    private const int BlueSwordLayer = 14;
+
+    /// <summary>Layer of a side's soldiers' bodies.</summary>
+    public static int BodyLayer(TeamName team) => BlueBodyLayer + (int)team;
+
+    /// <summary>Layer of a side's soldiers' blades.</summary>
+    public static int SwordLayer(TeamName team) => BlueSwordLayer + (int)team;
 
     public static readonly Color BarBack = Color.FromHex(0x111827, 0.8f);
     public static readonly Color BarFill = Color.FromHex(0x22C55E);

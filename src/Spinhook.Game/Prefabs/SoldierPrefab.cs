@@ -72,7 +72,6 @@ public static class SoldierPrefab
             float angle = 360f * i / count;
             var sword = Child(figure, "Sword", Vector3.Zero);
             sword.tag = SoldierLooks.SwordTag;
-            sword.layer = SoldierLooks.SwordLayer;
             // Lying flat and pointing outward: the blade runs along the sword's local +y.
             sword.transform.localRotation = Rotations.Euler(90f, angle, 0f);
             sword.transform.localPosition = Vector3.Transform(new Vector3(0f, 0f, 0.22f), Rotations.Euler(0f, angle, 0f));

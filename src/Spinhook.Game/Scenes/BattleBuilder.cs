@@ -35,9 +35,15 @@ internal static class BattleBuilder
         foreach (var team in teams) team.soliderTemplate = template;
 
         BuildWalls(arenaHalfSize);
-        // A blade touching the floor or a wall hurts nobody: its triggers need not test them at every step.
-        Physics.IgnoreLayerTriggers(SoldierLooks.SwordLayer, WallLayer);
-        Physics.IgnoreLayerTriggers(SoldierLooks.SwordLayer, BoardBuilder.GroundLayer);
+        // A blade touching the floor, a wall or its own side hurts nobody: its triggers need not test them at every step.
+        foreach (var side in Enum.GetValues<TeamName>())
+        {
+            int blades = SoldierLooks.SwordLayer(side);
+            Physics.IgnoreLayerTriggers(blades, WallLayer);
+            Physics.IgnoreLayerTriggers(blades, BoardBuilder.GroundLayer);
+            Physics.IgnoreLayerTriggers(blades, SoldierLooks.BodyLayer(side));
+            Physics.IgnoreLayerTriggers(blades, blades);
+        }
 
         var effects = new EffectLooks(soldierLooks.BladeMeshes, soldierLooks.Steel);
         var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
