@@ -176,7 +176,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void The_kept_world_matrix_follows_every_change_up_the_chain()
+    public void The_kept_world_matrix_and_its_inverse_follow_every_change_up_the_chain()
     {
         using var t = new TestWorld();
         Transform top = null!, middle = null!, leaf = null!, other = null!;
@@ -204,8 +204,10 @@ public class TransformTests
         foreach (var (what, change) in changes)
         {
             _ = leaf.localToWorldMatrix;
+            _ = leaf.worldToLocalMatrix;
             change();
             Assert.True(leaf.localToWorldMatrix == Composed(leaf), what);
+            Assert.True(Matrix4x4.Invert(Composed(leaf), out var inverse) && leaf.worldToLocalMatrix == inverse, what);
         }
     }
 }

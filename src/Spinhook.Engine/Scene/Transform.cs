@@ -27,6 +27,10 @@ public sealed class Transform : Component
     private long scaleStamp;
     private long worldStamp;
     private Matrix4x4 worldMatrix;
+    // The inverse, kept the same way: a body's pieces are placed in their still parent's space after
+    // every physics step, and inverting the parent's matrix for each of them was most of that.
+    private long inverseStamp;
+    private Matrix4x4 inverseMatrix;
     // Raised whenever the stamp moves, for whoever hung it here (the physics, over resting static colliders).
     private ChangeWatch? watch;
 
@@ -216,7 +220,19 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            long now = ChangeStamp;
+            if (now != inverseStamp)
+            {
+                inverseMatrix = Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+                inverseStamp = now;
+            }
+            return inverseMatrix;
+        }
+    }
 
     public Vector3 position
     {
