@@ -77,11 +77,14 @@ public class BattleHealthTests
     }
 
     [Fact]
-    public void Three_soldiers_standing_in_one_place_hear_only_of_the_other_sides_blades_and_bodies()
+    public void Soldiers_standing_in_one_place_hear_only_of_the_other_sides_blades_and_bodies()
     {
         using var f = new BattleFixture();
         var soldiers = new[] { f.Deploy(f.Blue, 2), f.Deploy(f.Blue, 1), f.Deploy(f.Red, 1) };
         var logs = soldiers.Select(s => s.gameObject.AddComponent<TouchLog>()).ToArray();
+        // A sword thrown off, lying in the first one's blade: nobody hears of it.
+        var blade = BattleFixture.SwordOf(soldiers[0]).transform;
+        EffectManager.Instance.SpawnEffect(Kind.Sword_Clone, blade.position - new Vector3(0f, 0.2f, 0f), 0, blade.eulerAngles);
 
         f.Tick();
 

@@ -13,6 +13,9 @@ public sealed class EffectLooks
     /// </summary>
     public const float TowardCamera = 0.7f;
 
+    /// <summary>Layer of what flies off a soldier (its chunks, its loose swords): a blade touching them hurts nobody.</summary>
+    public const int LooseLayer = 16;
+
     // Hot orange: a pale flash vanishes against the sand of the arena.
     private static readonly Color SlashColor = Color.FromHex(0xFF8A1F);
     // Sparks are hot too, with a deeper rim than the slash so the two read apart.

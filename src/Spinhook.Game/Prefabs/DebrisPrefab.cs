@@ -15,7 +15,7 @@ public static class DebrisPrefab
         var root = new GameObject("Human_Break");
         foreach (var (name, mesh, position, size) in looks.Pieces)
         {
-            var piece = new GameObject(name);
+            var piece = new GameObject(name) { layer = EffectLooks.LooseLayer };
             piece.transform.SetParent(root.transform, false);
             piece.transform.localPosition = position;
             piece.AddComponent<MeshFilter>().sharedMesh = mesh;

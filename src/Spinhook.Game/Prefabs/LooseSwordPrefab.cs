@@ -12,7 +12,7 @@ public static class LooseSwordPrefab
 
     public static Prefab Create(EffectLooks looks, GameConfig.EffectSettings timing) => new("Sword_Clone", () =>
     {
-        var root = new GameObject("Sword_Clone");
+        var root = new GameObject("Sword_Clone") { layer = EffectLooks.LooseLayer };
         var filter = root.AddComponent<MeshFilter>();
         filter.sharedMesh = looks.BladeMeshes[0];
         root.AddComponent<MeshRenderer>().sharedMaterial = looks.Steel;
