@@ -328,6 +328,40 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void A_layer_one_trigger_ignores_is_still_seen_by_a_trigger_beside_it_that_does_not()
+    {
+        using var t = new TestWorld();
+        PhysicsContactLog Trigger(int layer, string name)
+        {
+            var box = Box(Vector3.Zero, Vector3.One, name: name);
+            box.isTrigger = true;
+            box.gameObject.layer = layer;
+            MakeBody(box.gameObject, Kind.Kinematic);
+            return box.gameObject.AddComponent<PhysicsContactLog>();
+        }
+        PhysicsContactLog first = null!, second = null!;
+        t.Build(() =>
+        {
+            // Two triggers in one place over a resting floor (layer 9) and wall (5) and a moving body (3);
+            // the first ignores the floor's and the body's layers, the second nothing.
+            first = Trigger(11, "First");
+            second = Trigger(12, "Second");
+            Box(new Vector3(0f, -0.9f, 0f), new Vector3(4f, 1f, 4f), name: "Floor").gameObject.layer = 9;
+            Box(new Vector3(0.9f, 0f, 0f), Vector3.One, name: "Wall").gameObject.layer = 5;
+            var body = Box(new Vector3(-0.9f, 0f, 0f), Vector3.One, name: "Body");
+            body.gameObject.layer = 3;
+            MakeBody(body.gameObject, Kind.Kinematic);
+        });
+        PhysicsApi.IgnoreLayerTriggers(11, 9);
+        PhysicsApi.IgnoreLayerTriggers(11, 3);
+
+        t.Frames(2);
+
+        Assert.Equal(new[] { "Second", "Wall" }, first.Triggers.Select(c => c.name).Order());
+        Assert.Equal(new[] { "Body", "First", "Floor", "Wall" }, second.Triggers.Select(c => c.name).Order());
+    }
+
+    [Fact]
     public void A_trigger_that_leaves_and_comes_back_begins_again()
     {
         using var t = new TestWorld();

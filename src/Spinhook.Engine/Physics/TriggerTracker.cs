@@ -22,6 +22,8 @@ internal sealed class TriggerTracker : IShapePairs
     // Solids and triggers resting on static bodies of their own, as the split last filed them.
     private readonly BoxGrid restingSolids = new();
     private readonly List<ColliderShape> restingTriggers = new();
+    // A bit for each layer the resting solids are on (all of them for a layer out of range).
+    private int restingLayers;
     private int splitSeen = -1;
     // The step's tree, queue and ignored layers, while its pairs are met.
     private DynamicTree? tree;
@@ -37,7 +39,14 @@ internal sealed class TriggerTracker : IShapePairs
         grid.Clear();
         others.Clear();
         moving.Clear();
-        for (int i = 0; i < restingTriggers.Count; i++) grid.Add(restingTriggers[i], restingTriggers[i].WorldBoundingBox);
+        this.ignoredLayers = ignoredLayers;
+        // The layers every filed trigger ignores: a solid on one of them meets none of them.
+        int ignoredByAll = ~0;
+        for (int i = 0; i < restingTriggers.Count; i++)
+        {
+            grid.Add(restingTriggers[i], restingTriggers[i].WorldBoundingBox);
+            ignoredByAll &= IgnoredBy(restingTriggers[i]);
+        }
         var awake = split.Awake;
         for (int i = 0; i < awake.Count; i++)
         {
@@ -45,6 +54,7 @@ internal sealed class TriggerTracker : IShapePairs
             if (!shape.IsTrigger) others.Add(shape);
             else
             {
+                ignoredByAll &= IgnoredBy(shape);
                 shape.CurrentBounds(out var bounds);
                 grid.Add(shape, bounds);
                 if (!shape.IsStatic) moving.Add((shape, bounds));
@@ -54,12 +64,14 @@ internal sealed class TriggerTracker : IShapePairs
         {
             this.tree = tree;
             this.queue = queue;
-            this.ignoredLayers = ignoredLayers;
             grid.Build();
             grid.PairsAmong(this);
-            for (int i = 0; i < others.Count; i++) grid.Probe(others[i], others[i].WorldBoundingBox, this);
-            // Two statics never meet, so only triggers that move look among the resting solids.
-            for (int i = 0; i < moving.Count; i++) restingSolids.Probe(moving[i].Shape, moving[i].Bounds, this);
+            for (int i = 0; i < others.Count; i++)
+                if ((ignoredByAll & LayerBit(others[i])) == 0) grid.Probe(others[i], others[i].WorldBoundingBox, this);
+            // Two statics never meet, so only triggers that move look among the resting solids, and not
+            // when they ignore every layer those are on (blades, among the walls, floor and board pieces).
+            for (int i = 0; i < moving.Count; i++)
+                if ((IgnoredBy(moving[i].Shape) & restingLayers) != restingLayers) restingSolids.Probe(moving[i].Shape, moving[i].Bounds, this);
             this.tree = null;
             this.queue = null;
         }
@@ -74,11 +86,17 @@ internal sealed class TriggerTracker : IShapePairs
         splitSeen = split.Version;
         restingSolids.Clear();
         restingTriggers.Clear();
+        restingLayers = 0;
         var resting = split.Resting;
         for (int i = 0; i < resting.Count; i++)
         {
             if (resting[i].IsTrigger) restingTriggers.Add(resting[i]);
-            else restingSolids.Add(resting[i], resting[i].WorldBoundingBox);
+            else
+            {
+                restingSolids.Add(resting[i], resting[i].WorldBoundingBox);
+                int bit = LayerBit(resting[i]);
+                restingLayers |= bit != 0 ? bit : ~0;
+            }
         }
         restingSolids.Build();
     }
@@ -91,9 +109,7 @@ internal sealed class TriggerTracker : IShapePairs
         var trigger = turned ? b : a;
         var other = turned ? a : b;
         if (other.Body == trigger.Body || (trigger.IsStatic && other.IsStatic)) return;
-        int layer = trigger.Collider.gameObject.layer;
-        int ignored = (uint)layer < 32 ? ignoredLayers[layer] : 0;
-        if (ignored != 0 && (ignored & (1 << other.Collider.gameObject.layer)) != 0) return;
+        if ((IgnoredBy(trigger) & LayerBit(other)) != 0) return;
         // The pairs a walk of the broad-phase tree with the trigger's own bounds met, which the game's
         // hits were tuned on: the other's kept bounds (a turning blade's are its whole turn's) and its
         // slot in the tree, not refreshed on every step, both touch those bounds.
@@ -104,6 +120,20 @@ internal sealed class TriggerTracker : IShapePairs
         long key = ColliderShape.PairKey(trigger, other);
         current.Add(key);
         if (!previous.Contains(key)) queue!.AddTrigger(trigger.Collider, other.Collider, key);
+    }
+
+    /// <summary>The layers a trigger does not report, a bit each.</summary>
+    private int IgnoredBy(ColliderShape trigger)
+    {
+        int layer = trigger.Collider.gameObject.layer;
+        return (uint)layer < 32 ? ignoredLayers[layer] : 0;
+    }
+
+    /// <summary>The bit of a shape's layer; none for a layer out of range, which nothing ignores.</summary>
+    private static int LayerBit(ColliderShape shape)
+    {
+        int layer = shape.Collider.gameObject.layer;
+        return (uint)layer < 32 ? 1 << layer : 0;
     }
 
     /// <summary>A collider leaving the simulation ends its contacts, so coming back begins them anew.</summary>

@@ -35,13 +35,14 @@ internal static class BattleBuilder
         foreach (var team in teams) team.soliderTemplate = template;
 
         BuildWalls(arenaHalfSize);
-        // A blade touching the floor, a wall, what flies off a soldier or its own side hurts nobody: its
-        // triggers need not test them at every step.
+        // A blade touching the floor, a wall, a board piece, what flies off a soldier or its own side
+        // hurts nobody: its triggers need not test them at every step.
         foreach (var side in Enum.GetValues<TeamName>())
         {
             int blades = SoldierLooks.SwordLayer(side);
             Physics.IgnoreLayerTriggers(blades, WallLayer);
             Physics.IgnoreLayerTriggers(blades, BoardBuilder.GroundLayer);
+            Physics.IgnoreLayerTriggers(blades, BoardBuilder.PieceLayer);
             Physics.IgnoreLayerTriggers(blades, EffectLooks.LooseLayer);
             Physics.IgnoreLayerTriggers(blades, SoldierLooks.BodyLayer(side));
             Physics.IgnoreLayerTriggers(blades, blades);
