@@ -17,7 +17,8 @@ public sealed class SoldierLooks
     public const float BodyHeight = 1.1f;
     public const string SwordTag = "Sword";
     // A side's bodies and blades have layers of their own, so a blade's triggers can leave out its own
-    // side (a blade hurts only the other side) as well as the floor and the walls.
+    // side (a blade hurts only the other side) as well as the floor and the walls. Two sides: bodies on
+    // 12 and 13, blades on 14 and 15.
     private const int BlueBodyLayer = 12;
     private const int BlueSwordLayer = 14;
 
