@@ -470,4 +470,41 @@ public class PhysicsContactTests
         Assert.InRange(t.World.Physics.LibraryPairSlots, 1, 1024);
         Assert.InRange(ball.transform.position.Y, 0.45f, 0.55f);
     }
+
+    public enum StaticChange { Moved, CentreMoved, Grown }
+
+    // Static colliders sleep in the library, which then neither bounds them anew nor looks whether they
+    // moved: however one comes to stand in a body's way, the body must still meet it there.
+    [Theory]
+    [InlineData(StaticChange.Moved)]
+    [InlineData(StaticChange.CentreMoved)]
+    [InlineData(StaticChange.Grown)]
+    public void A_static_collider_put_in_a_bodys_way_is_met_there_and_only_moving_shapes_stay_awake(StaticChange change)
+    {
+        using var t = new TestWorld();
+        Rigidbody ball = null!;
+        BoxCollider wall = null!;
+        PhysicsContactLog log = null!;
+        t.Build(() =>
+        {
+            for (int i = 0; i < 5; i++) Box(new Vector3(-10f - 2f * i, 0f, 0f), Vector3.One, name: "Still");
+            // Out of the ball's path (z = 0) until changed.
+            wall = Box(new Vector3(5f, 0f, 6f), new Vector3(1f, 4f, 1f), name: "Wall");
+            ball = Ball(Vector3.Zero, gravity: false);
+            log = ball.gameObject.AddComponent<PhysicsContactLog>();
+        });
+        ball.velocity = new Vector3(5f, 0f, 0f);
+        t.Frames(10);
+        Assert.Equal(1, t.World.Physics.LibraryAwakeShapes);
+        switch (change)
+        {
+            case StaticChange.Moved: wall.transform.position = new Vector3(5f, 0f, 0f); break;
+            case StaticChange.CentreMoved: wall.center = new Vector3(0f, 0f, -6f); break;
+            case StaticChange.Grown: wall.size = new Vector3(1f, 4f, 13f); break;
+        }
+        t.Frames(50);
+        Assert.Same(wall, Assert.Single(log.Collisions).other);
+        Assert.True(ball.transform.position.X < 4.5f, $"went through the wall to x = {ball.transform.position.X}");
+        Assert.Equal(1, t.World.Physics.LibraryAwakeShapes);
+    }
 }

@@ -12,8 +12,9 @@ namespace Spinhook.Engine.Physics;
 /// <summary>
 /// The world's physics. The frame loop calls <see cref="Step"/> once per fixed step, right after the
 /// behaviours' FixedUpdate, and <see cref="DispatchContacts"/> after it. The simulation runs on this
-/// thread in the solver's reproducible mode, undamped and without sleeping bodies (so a body at rest
-/// still notices a kinematic one moving into it). It is created when the first body or collider appears.
+/// thread in the solver's reproducible mode, undamped and with no body that can move asleep (so a body at
+/// rest still notices a kinematic one moving into it); static bodies sleep. It is created when the first
+/// body or collider appears.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -41,6 +42,8 @@ public sealed class PhysicsWorld : IDisposable
     // a collider's measures. Most of a battle's colliders are walls, floor and board pieces that never move.
     private readonly ChangeWatch staticsWatch = new();
     private readonly ColliderSplit split = new();
+    // Static shapes placed anew since the last step: asleep, the tree leaves them where it filed them.
+    private readonly List<ColliderShape> staticsPlaced = new();
     private int members;
     private int membersSeen = -1;
     private int structureSeenByStatics = -1;
@@ -116,6 +119,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Slots of the library's pair table, which it walks on every step (0 before the first body).</summary>
     internal int LibraryPairSlots => native == null ? 0 : LibraryPairTable.Size(native.DynamicTree);
 
+    /// <summary>Shapes the library bounds anew and looks at for moves on every step.</summary>
+    internal int LibraryAwakeShapes => native == null ? 0 : native.DynamicTree.Proxies.ActiveCount;
+
     /// <summary>Colliders the list has room for: what <see cref="MakeRoom"/> sized it to, or more.</summary>
     internal int ColliderRoom => colliders.Capacity;
 
@@ -141,6 +147,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             world.Step(dt, false);
             Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
+            RefileStatics(world.DynamicTree);
             for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         }
         else
@@ -151,6 +158,7 @@ public sealed class PhysicsWorld : IDisposable
             for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
             world.DynamicTree.Update(false, dt);
             Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
+            RefileStatics(world.DynamicTree);
         }
         triggers.Detect(world.DynamicTree, split, contacts, triggerIgnores);
         contacts.Sort();
@@ -204,6 +212,7 @@ public sealed class PhysicsWorld : IDisposable
         contacts.Clear();
         triggers.Clear();
         split.Clear();
+        staticsPlaced.Clear();
         native?.Clear();
         version++;
     }
@@ -219,7 +228,27 @@ public sealed class PhysicsWorld : IDisposable
         var body = native!.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.BeginCollide += onBeginCollide;
+        // The library keeps a static body awake when sleeping is off: every step would then bound its
+        // shapes anew and look whether they moved, for the walls, floor and board pieces that never do.
+        // Asleep it stays (moves and contacts wake its island, never the body): the tree still finds its
+        // shapes for the moving bodies, and moving it re-files them at once.
+        native.ForceSleepIsland(body.Island);
         return body;
+    }
+
+    /// <summary>
+    /// Re-files the static shapes placed since the last step whose bounds left their box in the tree:
+    /// the tree's own update does that for awake shapes only, at this point of the step.
+    /// </summary>
+    private void RefileStatics(DynamicTree tree)
+    {
+        for (int i = 0; i < staticsPlaced.Count; i++)
+        {
+            var shape = staticsPlaced[i];
+            if (shape.Body is not { IsValid: true, MotionType: MotionType.Static }) continue;
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
+        staticsPlaced.Clear();
     }
 
     internal void RemoveStaticBody(JBody body)
@@ -263,6 +292,7 @@ public sealed class PhysicsWorld : IDisposable
         if (skipResting && shape.Resting) return shape;
         if (!shape.Sync(this)) return shape;
         version++;
+        if (shape.IsStatic) staticsPlaced.Add(shape);
         // A change to its chain moves a shape, so one that did not move already watches the right transforms.
         if (shape.Resting) Watch(collider.transform);
         return shape;
@@ -312,6 +342,7 @@ public sealed class PhysicsWorld : IDisposable
         bodies.EnsureCapacity(all.Count);
         colliders.EnsureCapacity(shapes);
         split.MakeRoom(shapes);
+        staticsPlaced.EnsureCapacity(shapes);
         contacts.MakeRoom(contactRoom);
     }
 
