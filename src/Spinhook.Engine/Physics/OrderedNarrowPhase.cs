@@ -32,16 +32,28 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter, IShapePairs
     private static readonly Comparison<Candidate> ByShapes = static (x, y) =>
         x.A.ShapeId != y.A.ShapeId ? x.A.ShapeId.CompareTo(y.A.ShapeId) : x.B.ShapeId.CompareTo(y.B.ShapeId);
 
+    /// <summary>Hands the pairs a grid of resting solids finds over with the moving shape first.</summary>
+    private readonly struct MovingFirst(OrderedNarrowPhase owner) : IShapePairs
+    {
+        public void Meet(ColliderShape resting, ColliderShape moving) => ((IShapePairs)owner).Meet(moving, resting);
+    }
+
     private readonly JWorld world;
-    private readonly IReadOnlyList<Collider> colliders;
+    private readonly ColliderSplit split;
     private readonly List<Candidate> candidates = new();
     private readonly BoxGrid grid = new();
     private readonly List<ColliderShape> others = new();
+    private readonly List<ColliderShape> moving = new();
+    // The solids resting on static bodies of their own (walls, floor, board pieces; most of a battle's),
+    // as the split last filed them: each dynamic shape looks among them, instead of each of them being
+    // looked for among the dynamic shapes on every step.
+    private readonly BoxGrid restingSolids = new();
+    private int splitSeen = -1;
 
-    public OrderedNarrowPhase(JWorld world, IReadOnlyList<Collider> colliders)
+    public OrderedNarrowPhase(JWorld world, ColliderSplit split)
     {
         this.world = world;
-        this.colliders = colliders;
+        this.split = split;
         world.BroadPhaseFilter = this;
         LibraryPairTable.Disable(world.DynamicTree);
         world.PreStep += _ => Detect();
@@ -52,7 +64,9 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter, IShapePairs
     {
         candidates.EnsureCapacity(pairs);
         grid.MakeRoom(shapes);
+        restingSolids.MakeRoom(shapes);
         others.EnsureCapacity(shapes);
+        moving.EnsureCapacity(shapes);
     }
 
     /// <summary>The library's own pair test: never, since <see cref="Detect"/> has done it.</summary>
@@ -76,22 +90,49 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter, IShapePairs
     {
         grid.Clear();
         others.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        moving.Clear();
+        var awake = split.Awake;
+        for (int i = 0; i < awake.Count; i++)
         {
-            if (colliders[i].Shape is not { IsTrigger: false, Body: { } body } shape) continue;
-            if (body.MotionType == MotionType.Dynamic) grid.Add(shape, shape.WorldBoundingBox);
+            if (awake[i].Shape is not { IsTrigger: false, Body: { } body } shape) continue;
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                grid.Add(shape, shape.WorldBoundingBox);
+                moving.Add(shape);
+            }
             else others.Add(shape);
         }
         if (grid.Count > 0)
         {
             grid.Build();
             grid.PairsAmong(this);
-            var nodes = world.DynamicTree.Nodes;
             for (int i = 0; i < others.Count; i++)
-                grid.Probe(others[i], nodes[((IDynamicTreeProxy)others[i]).NodePtr].ExpandedBox.AsJBoundingBox(), this);
+                grid.Probe(others[i], BoxInTree(others[i]), this);
+            if (split.Version != splitSeen) FileResting();
+            if (restingSolids.Count > 0)
+                for (int i = 0; i < moving.Count; i++) restingSolids.Probe(moving[i], moving[i].WorldBoundingBox, new MovingFirst(this));
         }
         others.Clear();
+        moving.Clear();
     }
+
+    /// <summary>
+    /// Files the resting solids, each by its box in the tree and its own bounds together: a static shape
+    /// placed anew keeps its old box in the tree until the step is over, and either may be the one a
+    /// pair is found by until the split is made anew.
+    /// </summary>
+    private void FileResting()
+    {
+        splitSeen = split.Version;
+        restingSolids.Clear();
+        var resting = split.Resting;
+        for (int i = 0; i < resting.Count; i++)
+            if (resting[i] is { IsTrigger: false, Body: not null } shape)
+                restingSolids.Add(shape, JBoundingBox.CreateMerged(BoxInTree(shape), shape.WorldBoundingBox));
+        restingSolids.Build();
+    }
+
+    private JBoundingBox BoxInTree(ColliderShape shape) => world.DynamicTree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.AsJBoundingBox();
 
     void IShapePairs.Meet(ColliderShape a, ColliderShape b)
     {

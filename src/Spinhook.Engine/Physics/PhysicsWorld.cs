@@ -368,7 +368,7 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
         };
-        narrowPhase = new OrderedNarrowPhase(world, colliders);
+        narrowPhase = new OrderedNarrowPhase(world, split);
         return world;
     }
 
