@@ -156,6 +156,8 @@ public sealed class PhysicsWorld : IDisposable
             // pair table (a fixed 16k slots, most of a quiet step). Kinematic bodies take their new poses
             // and the tree takes the moved shapes, as after a step, so triggers and rays see the same world.
             for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+            // Handing the poses back is ours, as after a library step; only the tree's update is the library's.
+            nativeStart = Stopwatch.GetTimestamp();
             world.DynamicTree.Update(false, dt);
             Timings.NativeTicks += Stopwatch.GetTimestamp() - nativeStart;
             RefileStatics(world.DynamicTree);
