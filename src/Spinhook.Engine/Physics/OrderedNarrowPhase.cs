@@ -44,11 +44,6 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter, IShapePairs
     private readonly BoxGrid grid = new();
     private readonly List<ColliderShape> others = new();
     private readonly List<ColliderShape> moving = new();
-    // The solids resting on static bodies of their own (walls, floor, board pieces; most of a battle's),
-    // as the split last filed them: each dynamic shape looks among them, instead of each of them being
-    // looked for among the dynamic shapes on every step.
-    private readonly BoxGrid restingSolids = new();
-    private int splitSeen = -1;
 
     public OrderedNarrowPhase(JWorld world, ColliderSplit split)
     {
@@ -64,7 +59,6 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter, IShapePairs
     {
         candidates.EnsureCapacity(pairs);
         grid.MakeRoom(shapes);
-        restingSolids.MakeRoom(shapes);
         others.EnsureCapacity(shapes);
         moving.EnsureCapacity(shapes);
     }
@@ -108,28 +102,12 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter, IShapePairs
             grid.PairsAmong(this);
             for (int i = 0; i < others.Count; i++)
                 grid.Probe(others[i], BoxInTree(others[i]), this);
-            if (split.Version != splitSeen) FileResting();
-            if (restingSolids.Count > 0)
-                for (int i = 0; i < moving.Count; i++) restingSolids.Probe(moving[i], moving[i].WorldBoundingBox, new MovingFirst(this));
+            var resting = split.RestingSolids(world.DynamicTree);
+            if (resting.Count > 0)
+                for (int i = 0; i < moving.Count; i++) resting.Probe(moving[i], moving[i].WorldBoundingBox, new MovingFirst(this));
         }
         others.Clear();
         moving.Clear();
-    }
-
-    /// <summary>
-    /// Files the resting solids, each by its box in the tree and its own bounds together: a static shape
-    /// placed anew keeps its old box in the tree until the step is over, and either may be the one a
-    /// pair is found by until the split is made anew.
-    /// </summary>
-    private void FileResting()
-    {
-        splitSeen = split.Version;
-        restingSolids.Clear();
-        var resting = split.Resting;
-        for (int i = 0; i < resting.Count; i++)
-            if (resting[i] is { IsTrigger: false, Body: not null } shape)
-                restingSolids.Add(shape, JBoundingBox.CreateMerged(BoxInTree(shape), shape.WorldBoundingBox));
-        restingSolids.Build();
     }
 
     private JBoundingBox BoxInTree(ColliderShape shape) => world.DynamicTree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.AsJBoundingBox();

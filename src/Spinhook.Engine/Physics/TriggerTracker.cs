@@ -19,8 +19,7 @@ internal sealed class TriggerTracker : IShapePairs
     private readonly BoxGrid grid = new();
     private readonly List<ColliderShape> others = new();
     private readonly List<(ColliderShape Shape, JBoundingBox Bounds)> moving = new();
-    // Solids and triggers resting on static bodies of their own, as the split last filed them.
-    private readonly BoxGrid restingSolids = new();
+    // Triggers resting on static bodies of their own, as the split last filed them.
     private readonly List<ColliderShape> restingTriggers = new();
     // A bit for each layer the resting solids are on (all of them for a layer out of range).
     private int restingLayers;
@@ -70,6 +69,7 @@ internal sealed class TriggerTracker : IShapePairs
                 if ((ignoredByAll & LayerBit(others[i])) == 0) grid.Probe(others[i], others[i].WorldBoundingBox, this);
             // Two statics never meet, so only triggers that move look among the resting solids, and not
             // when they ignore every layer those are on (blades, among the walls, floor and board pieces).
+            var restingSolids = split.RestingSolids(tree);
             for (int i = 0; i < moving.Count; i++)
                 if ((IgnoredBy(moving[i].Shape) & restingLayers) != restingLayers) restingSolids.Probe(moving[i].Shape, moving[i].Bounds, this);
             this.tree = null;
@@ -80,11 +80,10 @@ internal sealed class TriggerTracker : IShapePairs
         (previous, current) = (current, previous);
     }
 
-    /// <summary>Files the resting solids in a grid of their own, kept until the split is made anew.</summary>
+    /// <summary>Sorts the resting shapes anew: the triggers, and the layers the solids are on.</summary>
     private void FileResting(ColliderSplit split)
     {
         splitSeen = split.Version;
-        restingSolids.Clear();
         restingTriggers.Clear();
         restingLayers = 0;
         var resting = split.Resting;
@@ -93,12 +92,10 @@ internal sealed class TriggerTracker : IShapePairs
             if (resting[i].IsTrigger) restingTriggers.Add(resting[i]);
             else
             {
-                restingSolids.Add(resting[i], resting[i].WorldBoundingBox);
                 int bit = LayerBit(resting[i]);
                 restingLayers |= bit != 0 ? bit : ~0;
             }
         }
-        restingSolids.Build();
     }
 
     void IShapePairs.Meet(ColliderShape a, ColliderShape b)
@@ -149,7 +146,6 @@ internal sealed class TriggerTracker : IShapePairs
         previous.EnsureCapacity(pairs);
         current.EnsureCapacity(pairs);
         grid.MakeRoom(shapes);
-        restingSolids.MakeRoom(shapes);
         others.EnsureCapacity(shapes);
         moving.EnsureCapacity(shapes);
         restingTriggers.EnsureCapacity(shapes);
@@ -159,7 +155,6 @@ internal sealed class TriggerTracker : IShapePairs
     {
         previous.Clear();
         current.Clear();
-        restingSolids.Clear();
         restingTriggers.Clear();
         splitSeen = -1;
     }
