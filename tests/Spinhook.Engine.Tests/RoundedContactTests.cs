@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Spinhook.Engine.Physics;
 using Spinhook.Engine.Scene;
@@ -61,15 +60,7 @@ public class RoundedContactTests
         ref var dataB = ref b.RigidBody.Data;
 
         Assert.True(RoundedContact.TrySettle(a, b, in dataA, in dataB, out bool touches, out var pointA, out var pointB, out var normal, out float depth));
-        bool expected = NarrowPhase.MprEpa(a, b, dataA.Orientation, dataB.Orientation, dataA.Position, dataB.Position,
-            out var wantA, out var wantB, out var wantNormal, out float wantDepth, epaThreshold: 0f);
-        Assert.Equal(touching, expected);
-        Assert.Equal(expected, touches);
-        if (!touching) return;
-        Assert.True(JVector.Dot(normal, wantNormal) > 0.9995f, $"normal {normal}, the general search's {wantNormal}");
-        Assert.Equal(wantDepth, depth, 2e-3f);
-        Assert.True((pointA - wantA).Length() < 0.02f, $"point on A {pointA}, the general search's {wantA}");
-        Assert.True((pointB - wantB).Length() < 0.02f, $"point on B {pointB}, the general search's {wantB}");
+        GeneralSearch.AssertAgrees(a, b, touching, touches, pointA, pointB, normal, depth);
     }
 
     [Fact]

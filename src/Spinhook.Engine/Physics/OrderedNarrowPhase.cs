@@ -134,7 +134,8 @@ internal sealed class OrderedNarrowPhase : IBroadPhaseFilter, IShapePairs
         var bodyB = b.RigidBody;
         ref var dataA = ref bodyA.Data;
         ref var dataB = ref bodyB.Data;
-        if (!RoundedContact.TrySettle(a, b, in dataA, in dataB, out bool touching, out JVector pointA, out JVector pointB, out JVector normal, out float penetration))
+        if (!RoundedContact.TrySettle(a, b, in dataA, in dataB, out bool touching, out JVector pointA, out JVector pointB, out JVector normal, out float penetration)
+            && !BoxContact.TrySettle(a, b, in dataA, in dataB, out touching, out pointA, out pointB, out normal, out penetration))
             touching = NarrowPhase.MprEpa(a, b, dataA.Orientation, dataB.Orientation, dataA.Position, dataB.Position,
                 out pointA, out pointB, out normal, out penetration);
         if (!touching) return;
