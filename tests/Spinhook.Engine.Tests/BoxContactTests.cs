@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Spinhook.Engine.Physics;
 using Spinhook.Engine.Scene;
@@ -44,15 +43,15 @@ public class BoxContactTests
     }
 
     [Fact]
-    public void Boxes_that_overlap_least_across_two_edges_are_left_to_the_general_search()
+    public void Boxes_meeting_edge_to_edge_touch_where_the_edges_cross()
     {
         using var t = new TestWorld();
         // Rolled 45° about z, its lowest edge runs along z; the turned box's top edge runs along x under it.
         var (a, b) = Pair(t, new Vector3(0f, 1.17f, 0f), 45f, 0f, Other.TurnedBox, groundEdgeUp: true);
 
-        Assert.True(NarrowPhase.MprEpa(a, b, a.RigidBody.Data.Orientation, b.RigidBody.Data.Orientation, a.RigidBody.Data.Position, b.RigidBody.Data.Position,
-            out _, out _, out _, out _, epaThreshold: 0f));
-        Assert.False(BoxContact.TrySettle(a, b, in a.RigidBody.Data, in b.RigidBody.Data, out _, out _, out _, out _, out _));
+        Assert.True(BoxContact.TrySettle(a, b, in a.RigidBody.Data, in b.RigidBody.Data, out bool touches, out var pointA, out var pointB, out var normal, out float depth));
+        GeneralSearch.AssertAgrees(a, b, true, touches, pointA, pointB, normal, depth);
+        PhysicsScene.AssertNear(Vector3.UnitY, new Vector3(MathF.Abs(normal.X), MathF.Abs(normal.Y), MathF.Abs(normal.Z)), 1e-4f);
     }
 
     /// <summary>The chunk and the other shape, ordered as the narrow phase orders a pair: either may come first.</summary>

@@ -9,8 +9,8 @@ namespace Spinhook.Engine.Physics;
 /// are boxes, and they lie on the floor and on each other on every step they are out: the general
 /// penetration search cost about as much as everything else such a pair needs together, a third of a
 /// crowded battle's narrow phase. When the two overlap least across a face of one of them, that face's
-/// normal is the contact's and the depth is the overlap, exactly. When they overlap least across a pair
-/// of edges, this gives up and the general search decides.
+/// normal is the contact's and the depth is the overlap, exactly; across a pair of edges, the contact is
+/// where those edges cross. Only a corner meeting an edge or a corner is left to the general search.
 /// </summary>
 internal static class BoxContact
 {
@@ -60,7 +60,7 @@ internal static class BoxContact
     }
 
     /// <summary>
-    /// Whether the pair could be settled here: both boxes, and not overlapping least across two edges.
+    /// Whether the pair could be settled here: both boxes, and not meeting corner first.
     /// <paramref name="touching"/> then says whether they overlap, and the rest are as the general search
     /// gives them: the deepest point of each inside the other, the normal pointing from A toward B, and the depth.
     /// </summary>
@@ -95,6 +95,8 @@ internal static class BoxContact
                 }
             }
         }
+        float leastAcrossFaces = least;
+        int edgeA = -1, edgeB = -1;
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
             {
@@ -104,13 +106,22 @@ internal static class BoxContact
                 axis *= 1f / MathF.Sqrt(square);
                 float overlap = placedA.Reach(in axis) + placedB.Reach(in axis) - MathF.Abs(JVector.Dot(in between, in axis));
                 if (overlap < 0f) return true;
-                if (overlap < least - EdgeMargin) return false;
+                if (overlap < leastAcrossFaces - EdgeMargin && overlap < least)
+                {
+                    least = overlap;
+                    leastAxis = axis;
+                    edgeA = i;
+                    edgeB = j;
+                }
             }
 
-        touching = true;
-        penetration = least;
         normal = JVector.Dot(in between, in leastAxis) < 0f ? -leastAxis : leastAxis;
-        if (acrossFaceOfA)
+        penetration = least;
+        if (edgeA >= 0)
+        {
+            if (!EdgesCross(in placedA, edgeA, in placedB, edgeB, in normal, out pointA, out pointB)) return false;
+        }
+        else if (acrossFaceOfA)
         {
             pointB = placedB.Support(-normal);
             pointA = pointB + penetration * normal;
@@ -119,6 +130,45 @@ internal static class BoxContact
         {
             pointA = placedA.Support(in normal);
             pointB = pointA - penetration * normal;
+        }
+        touching = true;
+        return true;
+    }
+
+    /// <summary>
+    /// The closest points of A's edge along its axis <paramref name="i"/> furthest along the normal and of
+    /// B's along its axis <paramref name="j"/> furthest against it; false when either edge would have to
+    /// run on past its end to meet the other (a corner, which the general search decides).
+    /// </summary>
+    private static bool EdgesCross(in Placed a, int i, in Placed b, int j, in JVector normal, out JVector onA, out JVector onB)
+    {
+        onA = onB = JVector.Zero;
+        if (!EdgeMiddle(in a, i, in normal, out var middleA) || !EdgeMiddle(in b, j, -normal, out var middleB)) return false;
+        var alongA = a.Axis(i);
+        var alongB = b.Axis(j);
+        // The two lines' closest points, s along A's and t along B's, from the edges' middles.
+        var apart = middleA - middleB;
+        float cosine = JVector.Dot(in alongA, in alongB);
+        float ofA = JVector.Dot(in alongA, in apart), ofB = JVector.Dot(in alongB, in apart);
+        float s = (cosine * ofB - ofA) / (1f - cosine * cosine);
+        float t = ofB + s * cosine;
+        if (MathF.Abs(s) > a.HalfAlong(i) || MathF.Abs(t) > b.HalfAlong(j)) return false;
+        onA = middleA + s * alongA;
+        onB = middleB + t * alongB;
+        return true;
+    }
+
+    /// <summary>The middle of the box's edge along axis <paramref name="i"/> that lies furthest along a direction, unless two such edges tie.</summary>
+    private static bool EdgeMiddle(in Placed box, int i, in JVector direction, out JVector middle)
+    {
+        middle = box.Middle;
+        for (int k = 0; k < 3; k++)
+        {
+            if (k == i) continue;
+            var axis = box.Axis(k);
+            float along = JVector.Dot(in axis, in direction);
+            if (MathF.Abs(along) <= Flat) return false;
+            middle += (along > 0f ? box.HalfAlong(k) : -box.HalfAlong(k)) * axis;
         }
         return true;
     }
