@@ -85,7 +85,7 @@ internal static class BoxContact
             for (int i = 0; i < 3; i++)
             {
                 var axis = own.Axis(i);
-                float overlap = placedA.Reach(in axis) + placedB.Reach(in axis) - MathF.Abs(JVector.Dot(in between, in axis));
+                float overlap = Overlap(in placedA, in placedB, in between, in axis);
                 if (overlap < 0f) return true;
                 if (overlap < least)
                 {
@@ -104,7 +104,7 @@ internal static class BoxContact
                 float square = axis.LengthSquared();
                 if (square < Parallel) continue;
                 axis *= 1f / MathF.Sqrt(square);
-                float overlap = placedA.Reach(in axis) + placedB.Reach(in axis) - MathF.Abs(JVector.Dot(in between, in axis));
+                float overlap = Overlap(in placedA, in placedB, in between, in axis);
                 if (overlap < 0f) return true;
                 if (overlap < leastAcrossFaces - EdgeMargin && overlap < least)
                 {
@@ -172,6 +172,10 @@ internal static class BoxContact
         }
         return true;
     }
+
+    /// <summary>How far two boxes overlap along a unit axis; below zero, the axis separates them.</summary>
+    private static float Overlap(in Placed a, in Placed b, in JVector between, in JVector axis) =>
+        a.Reach(in axis) + b.Reach(in axis) - MathF.Abs(JVector.Dot(in between, in axis));
 
     private static Placed Place(ColliderShape shape, BoxShape box, in RigidBodyData data)
     {
