@@ -138,11 +138,13 @@ internal sealed class ColliderShape : TransformedShape
         {
             // The library keeps contact points made at the old size, and they hold the body where that
             // size touched: a soldier that swelled and shrank against a wall stayed short of it for good,
-            // and never met it anew. Once the size has settled, re-adding the shape drops them: the next
-            // step finds the contacts of the new size, and reports a begin for what it then touches.
-            // (Waiting for the size to settle keeps a swell from beginning a contact on every step.)
+            // and never met it anew. Once the size has settled they are dropped: the next step finds the
+            // contacts of the new size, and reports a begin for what it then touches. (Waiting for the
+            // size to settle keeps a swell from beginning a contact on every step.) The shape stays on its
+            // body and in the tree: taking it off and putting it back after every hit's swell was about a
+            // third of what a crowded battle spent bringing its shapes in line.
             contactsOfOldSize = false;
-            Detach();
+            if (Body != null) physics.DropContacts(Body, ShapeId);
         }
         if (Body != target)
         {

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ContactQueue contacts;
     private readonly TriggerTracker triggers = new();
     private readonly HashSet<ArbiterKey> beganThisStep = new();
+    private readonly List<Arbiter> dropping = new();
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayPreFilter;
     private readonly DynamicTree.RayCastFilterPost rayPostFilter;
@@ -253,6 +254,19 @@ public sealed class PhysicsWorld : IDisposable
         staticsPlaced.Clear();
     }
 
+    /// <summary>Ends the library's contacts of one shape on a body, leaving the shape where it is.</summary>
+    internal void DropContacts(JBody body, ulong shapeId)
+    {
+        // Gathered first: each one dropped leaves the body's set of contacts.
+        foreach (var arbiter in body.Contacts)
+        {
+            ref readonly var key = ref arbiter.Handle.Data.Key;
+            if (key.Key1 == shapeId || key.Key2 == shapeId) dropping.Add(arbiter);
+        }
+        for (int i = 0; i < dropping.Count; i++) native!.Remove(dropping[i]);
+        dropping.Clear();
+    }
+
     internal void RemoveStaticBody(JBody body)
     {
         if (body.IsValid) native!.Remove(body);
@@ -340,6 +354,7 @@ public sealed class PhysicsWorld : IDisposable
         narrowPhase!.MakeRoom(contactRoom, shapes);
         triggers.MakeRoom(contactRoom, shapes);
         beganThisStep.EnsureCapacity(contactRoom);
+        dropping.EnsureCapacity(contactRoom);
         // Every body and collider there is may be switched on at once.
         bodies.EnsureCapacity(all.Count);
         colliders.EnsureCapacity(shapes);
