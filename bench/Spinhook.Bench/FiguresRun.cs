@@ -49,15 +49,19 @@ internal static class FiguresRun
     }
 
     /// <summary>
-    /// Three seeds a size: one battle's length and losses swing its median a lot. The median and 99th
-    /// percentile are over every frame of the three battles; the cost per soldier divides the frames' time
-    /// by the soldiers alive in them, which is what shows how the cost grows with the crowd.
+    /// Several seeds a size, more the fewer fight: one battle's length and losses swing its figures a lot,
+    /// a 10-a-side battle's cost per soldier by up to a fifth, and three seeds a size made the sizes look
+    /// flatter than thirty did. Each size plays about 360 soldiers a side over all its battles, three
+    /// battles at least. The median and 99th percentile are over every frame of them; the cost per
+    /// soldier divides the frames' time by the soldiers alive in them, which is what shows how the cost
+    /// grows with the crowd.
     /// </summary>
     private static void StressBattles(int n)
     {
         var frames = new List<double>();
         double totalMs = 0, soldierFrames = 0;
-        foreach (int seed in new[] { 11, 12, 13 })
+        int seeds = Math.Max(3, 360 / n);
+        for (int seed = 11; seed < 11 + seeds; seed++)
         {
             using var bench = new BattleBench(n, seed);
             var sw = new Stopwatch();
@@ -75,7 +79,7 @@ internal static class FiguresRun
         }
         Figures.Line($"battle_frame_ms_{n}v{n}_median", Stats.Median(frames), "ms");
         Figures.Line($"battle_frame_ms_{n}v{n}_p99", Stats.Percentile(frames, 0.99), "ms");
-        Figures.Line($"battle_us_per_soldier_{n}v{n}", totalMs * 1000.0 / soldierFrames, "us (frame time per soldier alive)");
+        Figures.Line($"battle_us_per_soldier_{n}v{n}", totalMs * 1000.0 / soldierFrames, $"us (frame time per soldier alive, {seeds} battles)");
     }
 
     /// <summary>Bytes allocated per frame after a warm-up, gen-0 collections, and the physics share, in one stress battle.</summary>
