@@ -1,4 +1,3 @@
-using Spinhook.Engine.Diagnostics;
 using Spinhook.Engine.Scene;
 using Spinhook.Game.Scenes;
 
@@ -11,9 +10,7 @@ internal sealed class BattleBench : IDisposable
 
     public BattleBench(int perSide, int seed)
     {
-        World = new World(seed, logSink: new ListLogSink());
-        World.AddScene(w => MainScene.Build(w, new GameOptions { StressPerSide = perSide, StressSeed = seed }));
-        World.LoadSceneNow(0);
+        World = StressBattle.CreateWorld(perSide, seed);
         World.Tick(Frame);
     }
 

@@ -1,4 +1,3 @@
-using Spinhook.Engine.Diagnostics;
 using Spinhook.Engine.Scene;
 using Spinhook.Game.Scenes;
 
@@ -25,9 +24,7 @@ public class BattleGarbageTests
 
     private static (long Bytes, List<int> Frames, int Broken) Fight()
     {
-        using var world = new World(Seed, logSink: new ListLogSink());
-        world.AddScene(w => MainScene.Build(w, new GameOptions { StressPerSide = PerSide, StressSeed = Seed }));
-        world.LoadSceneNow(0);
+        using var world = StressBattle.CreateWorld(PerSide, Seed);
         // The first frame starts the battle: it fills the pools and makes room, which it may allocate for.
         world.Tick(GameTime.FrameSeconds);
         long bytes = 0;

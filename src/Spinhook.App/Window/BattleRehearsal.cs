@@ -1,4 +1,3 @@
-using Spinhook.Engine.Diagnostics;
 using Spinhook.Engine.Scene;
 using Spinhook.Game.Scenes;
 
@@ -46,9 +45,7 @@ internal sealed class BattleRehearsal
 
     private static Outcome Fight()
     {
-        using var world = new World(seed: 1, logSink: new ListLogSink());
-        world.AddScene(w => MainScene.Build(w, new GameOptions { StressPerSide = PerSide, StressSeed = 1 }));
-        world.LoadSceneNow(0);
+        using var world = StressBattle.CreateWorld(PerSide, seed: 1);
         // The soldiers take the field in the first frame.
         int frames = 0;
         do

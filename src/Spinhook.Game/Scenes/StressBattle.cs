@@ -1,3 +1,4 @@
+using Spinhook.Engine.Diagnostics;
 using Spinhook.Game.Battle;
 using Spinhook.Game.Board;
 using Spinhook.Game.Core;
@@ -46,6 +47,26 @@ public static class StressBattle
         driver.half = half;
         driver.perSide = perSide;
         driver.seed = seed;
+    }
+
+    /// <summary>
+    /// A world of its own holding the battle, its log kept in memory, loaded and waiting for its first
+    /// frame, which sends the soldiers onto the field. The same seed drives the world and the battle.
+    /// </summary>
+    public static World CreateWorld(int perSide, int seed)
+    {
+        var world = new World(seed, logSink: new ListLogSink());
+        try
+        {
+            world.AddScene(w => MainScene.Build(w, new GameOptions { StressPerSide = perSide, StressSeed = seed }));
+            world.LoadSceneNow(0);
+            return world;
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Soldiers alive on both sides.</summary>
