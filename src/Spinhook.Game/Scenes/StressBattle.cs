@@ -73,14 +73,25 @@ public static class StressBattle
     public static int Alive(World world)
     {
         int n = 0;
-        foreach (var team in TeamManager.Instance.teamBase) n += team.solidersList.Count;
+        foreach (var team in Teams(world)) n += team.solidersList.Count;
         return n;
     }
 
+    /// <summary>One side has no soldier left.</summary>
     public static bool Decided(World world)
     {
-        var teams = TeamManager.Instance.teamBase;
+        var teams = Teams(world);
         return teams[0].solidersList.Count == 0 || teams[1].solidersList.Count == 0;
+    }
+
+    /// <summary>
+    /// The battle's two teams. The managers are found through the world the static helpers use on this
+    /// thread, the last one made or made current: made this one first, for a caller holding more than one.
+    /// </summary>
+    private static TeamBase[] Teams(World world)
+    {
+        world.MakeCurrent();
+        return TeamManager.Instance.teamBase;
     }
 
     private sealed class Driver : Behaviour
